@@ -1,6 +1,91 @@
+using System.Collections;
+using Longhaul.Runtime.Routines;
+
 namespace Longhaul.Runtime.Scene;
 
-// PLACEHOLDER: grows with the scene tree.
+/// <summary>
+/// A component with callbacks. While its object is active in a running scene it gets, in order:
+/// <see cref="Awake"/> once, <see cref="OnEnable"/>, <see cref="Start"/> before its first frame,
+/// then <see cref="FixedUpdate"/> every physics step and <see cref="Update"/>/<see cref="LateUpdate"/>
+/// every frame; <see cref="OnDisable"/> when it stops, <see cref="OnDestroy"/> at the end.
+/// Only overridden per-frame callbacks are visited.
+/// </summary>
 public abstract class Behaviour : Component
 {
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool On;        // OnEnable has run and OnDisable not since
+    internal bool StartQueued;
+    internal List<Routine>? RoutineList;
+    internal int[] UpdateSlots = [-1, -1, -1];
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsDestroyed || !sceneObject.IsLive) return;
+            var lifecycle = sceneObject.scene!.Host!.Lifecycle;
+            if (value) lifecycle.BecameLive(this);
+            else lifecycle.Disable(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && !IsDestroyed && sceneObject.activeInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a routine now: it runs to its first yield before this call returns.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => StartCoroutine(null, routine);
+
+    /// <summary>Starts a named routine; <see cref="StopCoroutine(string)"/> stops every routine of this behaviour with that name.</summary>
+    public Routine StartCoroutine(string? name, IEnumerator routine) =>
+        Routines.RoutineScheduler.Start(this, name, routine);
+
+    public void StopCoroutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this) routine.Stop();
+    }
+
+    public void StopCoroutine(string name)
+    {
+        if (RoutineList == null) return;
+        foreach (var r in RoutineList.ToArray())
+            if (r.Name == name) r.Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (RoutineList == null) return;
+        foreach (var r in RoutineList.ToArray()) r.Stop();
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, unless stopped by name first.</summary>
+    public Routine Invoke(string name, Action action, float seconds) =>
+        StartCoroutine(name, DelayedCall(action, seconds));
+
+    private static IEnumerator DelayedCall(Action action, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    internal void ResetRuntimeState()
+    {
+        Awoken = Started = On = StartQueued = false;
+        RoutineList = null;
+        UpdateSlots = [-1, -1, -1];
+    }
 }

@@ -1,0 +1,214 @@
+using System.Numerics;
+
+namespace Longhaul.Runtime.Devices;
+
+/// <summary>
+/// Keys, mouse, touches and gamepad for one host. Back ends (the window, or a test) report raw
+/// changes at any time; <see cref="BeginFrame"/> turns them into this frame's state, so a press and
+/// release between two frames still counts as a press. Screen positions are pixels from the top-left.
+/// The left mouse button doubles as touch 0.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.KeypadMinus + 1;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
+    private readonly bool[] _up = new bool[KeyCount];
+    private readonly bool[] _pendingHeld = new bool[KeyCount];
+    private readonly bool[] _pendingDown = new bool[KeyCount];
+    private readonly bool[] _pendingUp = new bool[KeyCount];
+
+    private readonly bool[] _mouseHeld = new bool[3], _mouseDown = new bool[3], _mouseUp = new bool[3];
+    private readonly bool[] _pendingMouseHeld = new bool[3], _pendingMouseDown = new bool[3], _pendingMouseUp = new bool[3];
+    private Vector2 _pendingMouse, _mouse, _mouseDelta, _pendingScroll, _scroll;
+
+    private readonly bool[] _padHeld = new bool[(int)GamepadButton.Back + 1];
+    private readonly bool[] _padDown = new bool[(int)GamepadButton.Back + 1];
+    private readonly bool[] _pendingPad = new bool[(int)GamepadButton.Back + 1];
+    private readonly bool[] _pendingPadDown = new bool[(int)GamepadButton.Back + 1];
+    private readonly float[] _padAxes = new float[(int)GamepadAxis.RightTrigger + 1];
+
+    private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
+    private readonly List<Touch> _touches = new();
+    private float _frameDelta;
+
+    /// <summary>Units per second a keyboard axis moves toward its target, as digital keys ramp in.</summary>
+    public float AxisSensitivity { get; set; } = 3f;
+
+    /// <summary>Units per second a keyboard axis falls back to 0 once released.</summary>
+    public float AxisGravity { get; set; } = 3f;
+
+    public float StickDeadZone { get; set; } = 0.15f;
+
+    public bool GamepadConnected { get; set; }
+
+    // ---- reporting (back ends and tests) ----
+
+    public void SetKey(Key key, bool pressed)
+    {
+        int i = (int)key;
+        if (i <= 0 || i >= KeyCount || _pendingHeld[i] == pressed) return;
+        _pendingHeld[i] = pressed;
+        if (pressed) _pendingDown[i] = true;
+        else _pendingUp[i] = true;
+    }
+
+    public void SetMousePosition(Vector2 position) => _pendingMouse = position;
+
+    public void SetMouseButton(int button, bool pressed)
+    {
+        if ((uint)button >= 3 || _pendingMouseHeld[button] == pressed) return;
+        _pendingMouseHeld[button] = pressed;
+        if (pressed) _pendingMouseDown[button] = true;
+        else _pendingMouseUp[button] = true;
+    }
+
+    public void AddScroll(Vector2 delta) => _pendingScroll += delta;
+
+    public void SetGamepadButton(GamepadButton button, bool pressed)
+    {
+        int i = (int)button;
+        if (_pendingPad[i] == pressed) return;
+        _pendingPad[i] = pressed;
+        if (pressed) _pendingPadDown[i] = true;
+    }
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) =>
+        _padAxes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>Releases everything held, e.g. when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        for (int i = 1; i < KeyCount; i++) SetKey((Key)i, false);
+        for (int b = 0; b < 3; b++) SetMouseButton(b, false);
+        for (int i = 0; i < _pendingPad.Length; i++) SetGamepadButton((GamepadButton)i, false);
+        Array.Clear(_padAxes);
+    }
+
+    // ---- frame ----
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        _frameDelta = unscaledDelta;
+        for (int i = 0; i < KeyCount; i++)
+        {
+            _held[i] = _pendingHeld[i];
+            _down[i] = _pendingDown[i];
+            _up[i] = _pendingUp[i];
+            _pendingDown[i] = _pendingUp[i] = false;
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            _mouseHeld[b] = _pendingMouseHeld[b];
+            _mouseDown[b] = _pendingMouseDown[b];
+            _mouseUp[b] = _pendingMouseUp[b];
+            _pendingMouseDown[b] = _pendingMouseUp[b] = false;
+        }
+        for (int i = 0; i < _padHeld.Length; i++)
+        {
+            _padHeld[i] = _pendingPad[i];
+            _padDown[i] = _pendingPadDown[i];
+            _pendingPadDown[i] = false;
+        }
+        _mouseDelta = _pendingMouse - _mouse;
+        _mouse = _pendingMouse;
+        _scroll = _pendingScroll;
+        _pendingScroll = Vector2.Zero;
+        UpdateTouches();
+        UpdateSmoothedAxes();
+    }
+
+    private void UpdateTouches()
+    {
+        _touches.Clear();
+        if (_mouseDown[0]) _touches.Add(new Touch(0, _mouse, Vector2.Zero, TouchPhase.Began));
+        else if (_mouseHeld[0]) _touches.Add(new Touch(0, _mouse, _mouseDelta, _mouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        else if (_mouseUp[0]) _touches.Add(new Touch(0, _mouse, _mouseDelta, TouchPhase.Ended));
+    }
+
+    // ---- queries ----
+
+    public bool GetKey(Key key) => (uint)key < KeyCount && _held[(int)key];
+    public bool GetKeyDown(Key key) => (uint)key < KeyCount && _down[(int)key];
+    public bool GetKeyUp(Key key) => (uint)key < KeyCount && _up[(int)key];
+    public bool anyKey => Array.IndexOf(_held, true) >= 0 || _mouseHeld.Contains(true);
+    public bool anyKeyDown => Array.IndexOf(_down, true) >= 0 || _mouseDown.Contains(true);
+
+    public bool GetMouseButton(int button) => (uint)button < 3 && _mouseHeld[button];
+    public bool GetMouseButtonDown(int button) => (uint)button < 3 && _mouseDown[button];
+    public bool GetMouseButtonUp(int button) => (uint)button < 3 && _mouseUp[button];
+    public Vector2 mousePosition => _mouse;
+    public Vector2 mouseDelta => _mouseDelta;
+    public Vector2 mouseScrollDelta => _scroll;
+
+    public int touchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+    public IReadOnlyList<Touch> touches => _touches;
+
+    public bool GetGamepadButton(GamepadButton b) => _padHeld[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => _padDown[(int)b];
+
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        float v = _padAxes[(int)axis];
+        if (axis is GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger) return Math.Clamp(v, 0f, 1f);
+        return MathF.Abs(v) < StickDeadZone ? 0f : v;
+    }
+
+    /// <summary>Named axes: "Horizontal", "Vertical" (keys ramp with sensitivity and gravity), "Mouse X", "Mouse Y", "Mouse ScrollWheel".</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" or "Vertical" => CombineStick(name, _smoothed.GetValueOrDefault(name)),
+        _ => GetAxisRaw(name),
+    };
+
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => CombineStick(name, KeyAxis(name)),
+        "Vertical" => CombineStick(name, KeyAxis(name)),
+        // A tenth of a pixel per unit, and up is positive, as mouse-look code expects.
+        "Mouse X" => _mouseDelta.X * 0.1f,
+        "Mouse Y" => -_mouseDelta.Y * 0.1f,
+        "Mouse ScrollWheel" => _scroll.Y * 0.1f,
+        _ => 0f,
+    };
+
+    private float KeyAxis(string name)
+    {
+        bool pos, neg;
+        if (name == "Horizontal")
+        {
+            pos = GetKey(Key.D) || GetKey(Key.RightArrow);
+            neg = GetKey(Key.A) || GetKey(Key.LeftArrow);
+        }
+        else
+        {
+            pos = GetKey(Key.W) || GetKey(Key.UpArrow);
+            neg = GetKey(Key.S) || GetKey(Key.DownArrow);
+        }
+        return (pos ? 1f : 0f) - (neg ? 1f : 0f);
+    }
+
+    private float CombineStick(string name, float keys)
+    {
+        float stick = name == "Horizontal" ? GetGamepadAxis(GamepadAxis.LeftX) : -GetGamepadAxis(GamepadAxis.LeftY);
+        return MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
+    }
+
+    private void UpdateSmoothedAxes()
+    {
+        foreach (var axis in (ReadOnlySpan<string>)["Horizontal", "Vertical"])
+        {
+            float target = KeyAxis(axis);
+            float cur = _smoothed.GetValueOrDefault(axis);
+            // Reversing direction snaps through zero, so a quick left-right correction is not sluggish.
+            if (target != 0f && MathF.Sign(target) != MathF.Sign(cur) && cur != 0f) cur = 0f;
+            float rate = target == 0f ? AxisGravity : AxisSensitivity;
+            cur = MoveTowards(cur, target, rate * _frameDelta);
+            _smoothed[axis] = cur;
+        }
+    }
+
+    private static float MoveTowards(float cur, float target, float maxDelta) =>
+        MathF.Abs(target - cur) <= maxDelta ? target : cur + MathF.Sign(target - cur) * maxDelta;
+}

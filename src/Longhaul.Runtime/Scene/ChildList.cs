@@ -1,0 +1,57 @@
+namespace Longhaul.Runtime.Scene;
+
+/// <summary>
+/// Ordered children with a by-name index. Sibling names may repeat (clones do);
+/// the index always points at the first match in child order.
+/// </summary>
+internal sealed class ChildList
+{
+    private readonly List<Transform> _items = new();
+    private readonly Dictionary<string, Transform> _firstByName = new(StringComparer.Ordinal);
+
+    public int Count => _items.Count;
+    public Transform this[int index] => _items[index];
+    public IReadOnlyList<Transform> Items => _items;
+
+    public void Insert(int index, Transform t)
+    {
+        _items.Insert(Math.Clamp(index, 0, _items.Count), t);
+        Reindex(t.sceneObject.name);
+    }
+
+    public void Add(Transform t) => Insert(_items.Count, t);
+
+    public void Remove(Transform t)
+    {
+        if (_items.Remove(t)) Reindex(t.sceneObject.name);
+    }
+
+    public int IndexOf(Transform t) => _items.IndexOf(t);
+
+    public void Move(Transform t, int index)
+    {
+        if (!_items.Remove(t)) return;
+        Insert(index, t);
+    }
+
+    public Transform? First(string name) => _firstByName.GetValueOrDefault(name);
+
+    public void Renamed(string oldName, string newName)
+    {
+        Reindex(oldName);
+        Reindex(newName);
+    }
+
+    private void Reindex(string name)
+    {
+        foreach (var item in _items)
+        {
+            if (item.sceneObject.name == name)
+            {
+                _firstByName[name] = item;
+                return;
+            }
+        }
+        _firstByName.Remove(name);
+    }
+}
