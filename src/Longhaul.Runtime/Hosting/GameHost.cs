@@ -75,6 +75,11 @@ public class GameHost : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>The player's language; the user-interface culture unless set (the command line's --lang).</summary>
+    public SystemLanguage Language { get; set; } = SystemLanguages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+
+    public int TargetFrameRate { get; set; } = -1;
+
     /// <summary>Failures of content code caught by the loop (newest last, at most 100 kept).</summary>
     public IReadOnlyList<string> Errors => _errors;
     public int ErrorCount { get; private set; }

@@ -1,0 +1,16 @@
+using Longhaul.Runtime.Hosting;
+
+namespace Longhaul.Content;
+
+/// <summary>Registers every scene and resource of the game with a host.</summary>
+public static class GameContent
+{
+    /// <summary>The scene a fresh start opens.</summary>
+    public const string StartScene = "Boot";
+
+    public static void Register(GameHost host)
+    {
+        // The front end's first scene takes over this name once the level shell exists.
+        host.Scenes.Register(StartScene, _ => { });
+    }
+}

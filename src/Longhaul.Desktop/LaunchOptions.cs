@@ -1,0 +1,122 @@
+using System.Globalization;
+using Longhaul.Runtime.Hosting;
+
+namespace Longhaul.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public bool DumpPrefs { get; init; }
+    public string? Scene { get; init; }
+    public SystemLanguage? Language { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Longhaul [options]
+
+          --data-dir DIR    keep saves and the log in DIR instead of the user's data folder
+          --headless        run without a window or audio
+          --frames N        stop after N frames
+          --seconds S       stop after S seconds of simulated time
+          --scene NAME      open the scene NAME instead of the start scene
+          --lang en|zh      show texts in English or Chinese, whatever the system language
+          --seed N          fix the random source, for repeatable runs
+          --dump-prefs      on exit, print every stored preference as key=value, sorted by key
+          --help            show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and a message naming the bad argument.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inlineValue != null) return inlineValue;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--headless" or "--dump-prefs" or "--help" or "-h" when inlineValue != null:
+                    return Fail(out error, $"{arg} takes no value.");
+                case "--headless": o = o with { Headless = true }; break;
+                case "--dump-prefs": o = o with { DumpPrefs = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--data-dir needs a folder.");
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 0)
+                        return Fail(out error, $"--frames needs a whole number of frames, not '{v}'.");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0)
+                        return Fail(out error, $"--seconds needs a number of seconds (like 2.5), not '{v}'.");
+                    o = o with { Seconds = s };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--scene needs a scene name.");
+                    o = o with { Scene = v };
+                    break;
+                }
+                case "--lang":
+                {
+                    var v = Value();
+                    SystemLanguage? lang = v switch { "en" => SystemLanguage.English, "zh" => SystemLanguage.Chinese, _ => null };
+                    if (lang == null) return Fail(out error, $"--lang takes en or zh, not '{v}'.");
+                    o = o with { Language = lang };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail(out error, $"--seed needs a whole number, not '{v}'.");
+                    o = o with { Seed = seed };
+                    break;
+                }
+                default:
+                    return Fail(out error, arg.StartsWith('-') ? $"Unknown option '{args[i]}'." : $"Unexpected argument '{args[i]}'.");
+            }
+        }
+        if (o.Frames != null && o.Seconds != null) return Fail(out error, "Give --frames or --seconds, not both.");
+        return o;
+    }
+
+    private static LaunchOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

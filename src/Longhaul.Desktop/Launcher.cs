@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text;
+using Longhaul.Content;
+using Longhaul.Runtime.Diagnostics;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Storage;
+
+namespace Longhaul.Desktop;
+
+/// <summary>Runs the game as the command line asks: exit 0 when it ends normally, 2 for bad arguments, 1 when it fails.</summary>
+public static class Launcher
+{
+    public const int ExitOk = 0, ExitFailure = 1, ExitUsage = 2;
+    private const float HeadlessFrameTime = 1f / 60f;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            stderr.WriteLine($"Longhaul: {error}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(LaunchOptions.Usage);
+            return ExitOk;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Longhaul: cannot use the data folder '{options.DataDir}': {ex.Message}");
+            return ExitUsage;
+        }
+
+        try
+        {
+            Log.OpenFile(Path.Combine(dataDir, DataFolder.LogFileName));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"Longhaul: logging to the console only ({ex.Message}).");
+        }
+
+        try
+        {
+            return RunGame(options, dataDir, stdout, stderr);
+        }
+        catch (Exception ex)
+        {
+            Log.Error("The game stopped on an unexpected error", ex);
+            stderr.WriteLine($"Longhaul: stopped on an unexpected error: {ex.Message}");
+            return ExitFailure;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunGame(LaunchOptions options, string dataDir, TextWriter stdout, TextWriter stderr)
+    {
+        Log.Info($"Longhaul starting; data folder {dataDir}");
+        if (!options.Headless)
+            Log.Warn("This build has no window yet: running headless. Stop it with Ctrl+C, or pass --frames or --seconds.");
+
+        using var store = PreferenceStore.Open(DataFolder.StorePath(dataDir));
+        using var host = new HeadlessGameHost(store, options.Seed, HeadlessFrameTime);
+        if (options.Language is { } lang) host.Language = lang;
+        GameContent.Register(host);
+
+        string scene = options.Scene ?? GameContent.StartScene;
+        if (!host.Scenes.IsRegistered(scene))
+        {
+            stderr.WriteLine($"Longhaul: there is no scene '{scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+            return ExitUsage;
+        }
+        host.Scenes.LoadScene(scene);
+
+        using var stop = new StopSignal();
+        long frames = options.Frames ?? (options.Seconds is { } s ? (long)Math.Ceiling(s / HeadlessFrameTime - 1e-6) : long.MaxValue);
+        for (long i = 0; i < frames && !host.QuitRequested && !stop.Requested; i++) host.Step();
+        Log.Info($"Stopped after {host.Time.frameCount} frames ({host.Time.unscaledTime.ToString("0.###", CultureInfo.InvariantCulture)} s simulated).");
+
+        host.Quit();
+        store.Save();
+        if (options.DumpPrefs) DumpPrefs(store, stdout);
+        return ExitOk;
+    }
+
+    /// <summary>One key=value line per stored key, sorted; backslashes and line breaks in values are escaped so every entry stays on one line.</summary>
+    internal static void DumpPrefs(PreferenceStore store, TextWriter output)
+    {
+        var sb = new StringBuilder();
+        foreach (var (key, value) in store.Snapshot())
+        {
+            sb.Clear();
+            sb.Append(Escape(key)).Append('=').Append(Escape(value.ToString()));
+            output.WriteLine(sb.ToString());
+        }
+        output.Flush();
+    }
+
+    private static string Escape(string s) =>
+        s.IndexOfAny(['\\', '\n', '\r']) < 0 ? s : s.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\r", "\\r");
+
+    /// <summary>Ctrl+C ends the loop cleanly so the game still saves and quits.</summary>
+    private sealed class StopSignal : IDisposable
+    {
+        private volatile bool _requested;
+        public bool Requested => _requested;
+
+        public StopSignal() => Console.CancelKeyPress += OnCancel;
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            _requested = true;
+        }
+
+        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+    }
+}

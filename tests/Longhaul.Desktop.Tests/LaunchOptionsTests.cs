@@ -1,0 +1,41 @@
+using Longhaul.Desktop;
+using Longhaul.Runtime.Hosting;
+
+namespace Longhaul.Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Parses_every_option_in_both_spellings()
+    {
+        var o = LaunchOptions.Parse(["--headless", "--data-dir", "/tmp/x y", "--frames=12", "--dump-prefs", "--scene", "Gallery", "--lang=zh", "--seed", "-4"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions
+        {
+            Headless = true, DataDir = "/tmp/x y", Frames = 12, DumpPrefs = true, Scene = "Gallery",
+            Language = SystemLanguage.Chinese, Seed = -4,
+        }, o);
+        Assert.Equal(2.5f, LaunchOptions.Parse(["--seconds", "2.5"], out _)!.Seconds);
+        Assert.Equal(new LaunchOptions(), LaunchOptions.Parse([], out _));
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs")]
+    [InlineData("--frames x", "not 'x'")]
+    [InlineData("--frames -1", "--frames needs")]
+    [InlineData("--frames 1.5", "not '1.5'")]
+    [InlineData("--seconds NaN", "--seconds needs")]
+    [InlineData("--seconds 1,5", "not '1,5'")]
+    [InlineData("--lang fr", "en or zh")]
+    [InlineData("--data-dir", "needs a folder")]
+    [InlineData("--data-dir --headless", "needs a folder")]
+    [InlineData("--fly", "Unknown option '--fly'")]
+    [InlineData("play", "Unexpected argument 'play'")]
+    [InlineData("--headless=yes", "takes no value")]
+    [InlineData("--frames 1 --seconds 2", "not both")]
+    public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)
+    {
+        Assert.Null(LaunchOptions.Parse(line.Split(' '), out var error));
+        Assert.Contains(expected, error);
+    }
+}
