@@ -1,0 +1,24 @@
+using Longhaul.Game.Save;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Game.Driving;
+
+/// <summary>The truck's actions bound to the driving scene's heads-up panel.</summary>
+public partial class GameScene : Behaviour
+{
+    /// <summary>Key of the shop's selected truck number.</summary>
+    public string currentTruckKey = PrefKeys.ItemCurrentTruckNum;
+
+    /// <summary>Key of the shop's selected trailer number.</summary>
+    public string currentTrailerKey = PrefKeys.ItemCurrentTrailerNum;
+
+    /// <summary>English name of the city level <paramref name="id"/> is played in; Berlin outside 1 to 9.</summary>
+    public string GetCity(int id) => Catalog.LevelCity(id).ToString();
+
+    /// <summary>The truck chosen in the level shell's shop; the starter truck when the number is unknown.</summary>
+    public string GetCurrentTruck() => Catalog.ShopTruck(GameHost.Current.Store.GetInt(currentTruckKey, 0));
+
+    /// <summary>The trailer chosen in the level shell's shop; the first trailer when the number is unknown.</summary>
+    public string GetCurrentTrailer() => Catalog.ShopTrailer(GameHost.Current.Store.GetInt(currentTrailerKey, 0));
+}
