@@ -1,74 +1,580 @@
+using System.Globalization;
+using Longhaul.Runtime.Diagnostics;
+using Microsoft.Data.Sqlite;
+
 namespace Longhaul.Runtime.Storage;
 
-// PLACEHOLDER: in-memory stand-in with the final public API; the SQLite-backed
-// implementation replaces the body of this class.
+/// <summary>
+/// Typed preferences kept in one SQLite database file. Reads come from an in-memory cache;
+/// every write goes through to the file (WAL, <c>synchronous=FULL</c>) before the cache changes,
+/// so an acknowledged write survives a crash or power loss. Use it from one thread (the main thread).
+/// </summary>
+/// <remarks>
+/// <para>Nothing here throws into the game because of the file. A store that cannot be opened, is not a
+/// database or fails its check is moved aside (kept, renamed <c>NAME.corrupt-yyyyMMdd-HHmmss</c> with its
+/// -wal and -shm files) with a warning, and a fresh store starts at the same path. If no file can be
+/// used at all (read-only folder, another process locking it, a store written by a newer version) the
+/// store runs in memory for the session: <see cref="FilePath"/> is null and the file is left alone.</para>
+/// <para>A write that fails at run time (disk full, I/O error) is logged; the new value stays in the cache
+/// so the session stays consistent, <see cref="HasUnsavedWrites"/> turns true, and the unsaved keys are
+/// written again with the next write or <see cref="Save"/>.</para>
+/// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
+    // user_version of the schema below; raise it and add a step to Migrate when the layout changes.
+    internal const int SchemaVersion = 1;
+
+    // value holds INTEGER for ints, the IEEE-754 bit pattern as INTEGER for floats (so NaN, -0 and every
+    // other float come back bit for bit), TEXT for strings.
+    private const string CreateSchemaSql =
+        "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;";
+
     private readonly Dictionary<string, PreferenceValue> _cache = new(StringComparer.Ordinal);
+    private readonly List<PreferenceTransaction> _scopes = new();
+    private readonly ChangeSet _unsaved = new();
+    private SqliteConnection? _connection;
+    private readonly SqliteCommand _upsert, _delete, _deleteAll, _begin, _commit, _rollback;
+    private readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
+    private bool _failing;
+    private bool _warnedClosed;
 
-    /// <summary>Opens (or creates) the store file at <paramref name="path"/>.</summary>
-    public static PreferenceStore Open(string path) => new() { FilePath = path };
+    private PreferenceStore(SqliteConnection connection, string? filePath)
+    {
+        _connection = connection;
+        FilePath = filePath;
+        _upsert = Prepare("INSERT OR REPLACE INTO prefs(key, kind, value) VALUES ($key, $kind, $value)");
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Integer);
+        _delete = Prepare("DELETE FROM prefs WHERE key = $key");
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _deleteAll = Prepare("DELETE FROM prefs");
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
+        foreach (var c in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback }) c.Prepare();
+        Load();
+    }
 
-    /// <summary>A store that lives only as long as this object (tests).</summary>
-    public static PreferenceStore OpenInMemory() => new();
+    /// <summary>
+    /// Opens (or creates) the store file at <paramref name="path"/>, creating its folder if needed.
+    /// Never throws because of the file; see the class remarks for what happens when it is unusable.
+    /// </summary>
+    public static PreferenceStore Open(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Preference store: cannot create the folder for {path}; settings are kept in memory only: {ex.Message}");
+            return OpenInMemory();
+        }
+
+        var (store, failure) = TryOpenFile(full);
+        if (store != null) return store;
+        if (!failure!.MoveAside)
+        {
+            Log.Error($"Preference store: cannot use {full} ({failure.Reason}); settings are kept in memory only and the file is left as it is");
+            return OpenInMemory();
+        }
+
+        SqliteConnection.ClearAllPools();
+        string? aside = MoveAside(full, out string? moveError);
+        if (aside == null)
+        {
+            Log.Error($"Preference store: {full} is unusable ({failure.Reason}) and could not be moved aside ({moveError}); settings are kept in memory only");
+            return OpenInMemory();
+        }
+        Log.Warn($"Preference store: {full} is unusable ({failure.Reason}); moved it to {aside} and started a fresh store");
+
+        (store, failure) = TryOpenFile(full);
+        if (store != null) return store;
+        Log.Error($"Preference store: cannot create a fresh store at {full} ({failure!.Reason}); settings are kept in memory only");
+        return OpenInMemory();
+    }
+
+    /// <summary>A store that lives only as long as this object (tests, and the fallback when no file is usable).</summary>
+    public static PreferenceStore OpenInMemory()
+    {
+        var connection = Connect(":memory:");
+        try
+        {
+            Initialise(connection, isFile: false);
+            return new PreferenceStore(connection, null);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>Database file, or null for an in-memory store.</summary>
     public string? FilePath { get; private init; }
 
+    /// <summary>True while some write has reached the cache but not the file (after a storage failure).</summary>
+    public bool HasUnsavedWrites => !_unsaved.IsEmpty;
+
     public int GetInt(string key, int defaultValue = 0) =>
-        _cache.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+        TryGet(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _cache.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+        TryGet(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _cache.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
+        TryGet(key, out var v) && v.Kind == PreferenceKind.String ? v.String! : defaultValue;
 
-    public bool HasKey(string key) => _cache.ContainsKey(key);
+    public bool HasKey(string key) => TryGet(key, out _);
 
-    public void SetInt(string key, int value) => _cache[key] = PreferenceValue.Of(value);
-    public void SetFloat(string key, float value) => _cache[key] = PreferenceValue.Of(value);
-    public void SetString(string key, string value) => _cache[key] = PreferenceValue.Of(value);
-    public void DeleteKey(string key) => _cache.Remove(key);
-    public void DeleteAll() => _cache.Clear();
+    public void SetInt(string key, int value) => Write(key, PreferenceValue.Of(value));
+    public void SetFloat(string key, float value) => Write(key, PreferenceValue.Of(value));
+    public void SetString(string key, string value) => Write(key, PreferenceValue.Of(value ?? ""));
+    public void DeleteKey(string key) => Write(key, null);
 
-    /// <summary>Makes sure everything written so far is on disk.</summary>
-    public void Save() { }
+    public void DeleteAll()
+    {
+        if (_scopes.Count > 0)
+        {
+            _scopes[^1].Changes.Clear();
+            return;
+        }
+        var change = new ChangeSet();
+        change.Clear();
+        WriteThrough(change);
+    }
+
+    /// <summary>
+    /// Writes again anything a failed write left unsaved, then checkpoints the WAL into the database file.
+    /// Every acknowledged write is already durable without it; writes inside an open scope are not touched.
+    /// </summary>
+    public void Save()
+    {
+        if (_connection == null) return;
+        if (!_unsaved.IsEmpty) WriteThrough(new ChangeSet());
+        if (FilePath == null) return;
+        try
+        {
+            using var checkpoint = _connection.CreateCommand();
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            checkpoint.ExecuteNonQuery();
+        }
+        catch (Exception ex) when (IsStorageFailure(ex))
+        {
+            Log.Error($"Preference store: checkpoint of {FilePath} failed: {ex.Message}");
+        }
+    }
 
     /// <summary>
     /// Groups writes into one transaction: they land together on <see cref="PreferenceTransaction.Commit"/>,
-    /// or not at all if the scope is disposed first.
+    /// or not at all if the scope is disposed first. Reads on the store see the scope's pending writes.
     /// </summary>
-    public PreferenceTransaction BeginTransaction() => new(this);
-
-    /// <summary>Every stored key with its value, sorted by key (ordinal).</summary>
-    public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Snapshot() =>
-        _cache.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
-
-    public void Dispose() { }
-}
-
-public sealed class PreferenceTransaction : IDisposable
-{
-    private readonly PreferenceStore _store;
-    internal PreferenceTransaction(PreferenceStore store) => _store = store;
-    public void Commit() { }
-    public void Dispose() { }
-}
-
-public enum PreferenceKind { Int, Float, String }
-
-public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? String)
-{
-    public static PreferenceValue Of(int v) => new(PreferenceKind.Int, v, 0, null);
-    public static PreferenceValue Of(float v) => new(PreferenceKind.Float, 0, v, null);
-    public static PreferenceValue Of(string v) => new(PreferenceKind.String, 0, 0, v);
-
-    /// <summary>Culture-invariant text of the value, as printed by the preference dump.</summary>
-    public override string ToString() => Kind switch
+    /// <remarks>
+    /// Scopes nest: a scope begun while another is open keeps its own pending writes. Committing it hands
+    /// them to the enclosing scope (they reach the file only when the outermost scope commits); disposing it
+    /// without Commit drops only its own writes. Finishing a scope also rolls back any scope begun inside it
+    /// that is still open.
+    /// </remarks>
+    public PreferenceTransaction BeginTransaction()
     {
-        PreferenceKind.Int => Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        PreferenceKind.Float => Float.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-        _ => String ?? "",
-    };
+        var scope = new PreferenceTransaction(this, _scopes.Count);
+        _scopes.Add(scope);
+        return scope;
+    }
+
+    /// <summary>Every stored key with its value, sorted by key (ordinal); includes writes pending in open scopes.</summary>
+    public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Snapshot()
+    {
+        var view = new Dictionary<string, PreferenceValue>(_cache, StringComparer.Ordinal);
+        foreach (var scope in _scopes) scope.Changes.ApplyTo(view);
+        var list = view.ToList();
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>Rolls back open scopes, tries once more to write unsaved keys, and closes the file. Idempotent.</summary>
+    public void Dispose()
+    {
+        if (_connection == null) return;
+        if (_scopes.Count > 0) RollBackFrom(0);
+        if (!_unsaved.IsEmpty) WriteThrough(new ChangeSet());
+        if (!_unsaved.IsEmpty)
+            Log.Error($"Preference store: closing {Describe()} with {_unsaved.Entries.Count} unsaved keys; they are lost");
+        foreach (var c in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback }) c.Dispose();
+        _connection.Dispose();
+        _connection = null;
+    }
+
+    // Test hook: the open connection, so tests can provoke storage failures.
+    internal SqliteConnection? Connection => _connection;
+
+    private bool TryGet(string key, out PreferenceValue value)
+    {
+        for (int i = _scopes.Count - 1; i >= 0; i--)
+        {
+            var changes = _scopes[i].Changes;
+            if (changes.Entries.TryGetValue(key, out var pending))
+            {
+                value = pending.GetValueOrDefault();
+                return pending.HasValue;
+            }
+            if (changes.Cleared)
+            {
+                value = default;
+                return false;
+            }
+        }
+        return _cache.TryGetValue(key, out value);
+    }
+
+    private void Write(string key, PreferenceValue? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_scopes.Count > 0)
+        {
+            _scopes[^1].Changes.Entries[key] = value;
+            return;
+        }
+        if (_connection == null)
+        {
+            ApplyToCache(key, value);
+            WarnClosed();
+            return;
+        }
+        try
+        {
+            if (_unsaved.IsEmpty)
+            {
+                Execute(key, value);
+            }
+            else
+            {
+                var change = new ChangeSet();
+                change.Entries[key] = value;
+                PersistInTransaction(_unsaved, change);
+                _unsaved.Reset();
+                ReportRecovered();
+            }
+        }
+        catch (Exception ex) when (IsStorageFailure(ex))
+        {
+            _unsaved.Entries[key] = value;
+            ReportFailure($"'{key}'", ex);
+        }
+        ApplyToCache(key, value);
+    }
+
+    private void WriteThrough(ChangeSet change)
+    {
+        if (_connection == null)
+        {
+            change.ApplyTo(_cache);
+            WarnClosed();
+            return;
+        }
+        try
+        {
+            PersistInTransaction(_unsaved, change);
+            _unsaved.Reset();
+            ReportRecovered();
+        }
+        catch (Exception ex) when (IsStorageFailure(ex))
+        {
+            _unsaved.MergeFrom(change);
+            ReportFailure("a change", ex);
+        }
+        change.ApplyTo(_cache);
+    }
+
+    internal bool CommitScope(PreferenceTransaction scope)
+    {
+        if (scope.Finished) return false;
+        if (_scopes.Count - 1 > scope.Depth)
+        {
+            Log.Warn("Preference store: a scope was committed while a scope begun inside it was still open; the inner one was rolled back");
+            RollBackFrom(scope.Depth + 1);
+        }
+        _scopes.RemoveAt(scope.Depth);
+        scope.Finished = true;
+        if (_scopes.Count > 0)
+        {
+            _scopes[^1].Changes.MergeFrom(scope.Changes);
+            return true;
+        }
+        if (scope.Changes.IsEmpty) return true;
+        if (_connection == null)
+        {
+            WarnClosed();
+            return false;
+        }
+        try
+        {
+            PersistInTransaction(_unsaved, scope.Changes);
+        }
+        catch (Exception ex) when (IsStorageFailure(ex))
+        {
+            Log.Error($"Preference store: a transaction could not be saved to {Describe()} and was rolled back: {ex.Message}");
+            return false;
+        }
+        _unsaved.Reset();
+        ReportRecovered();
+        scope.Changes.ApplyTo(_cache);
+        return true;
+    }
+
+    internal void DisposeScope(PreferenceTransaction scope)
+    {
+        if (!scope.Finished) RollBackFrom(scope.Depth);
+    }
+
+    private void RollBackFrom(int depth)
+    {
+        for (int i = _scopes.Count - 1; i >= depth; i--)
+        {
+            _scopes[i].Finished = true;
+            _scopes.RemoveAt(i);
+        }
+    }
+
+    private void ApplyToCache(string key, PreferenceValue? value)
+    {
+        if (value is { } v) _cache[key] = v;
+        else _cache.Remove(key);
+    }
+
+    private void Execute(string key, PreferenceValue? value)
+    {
+        if (value is { } v)
+        {
+            _upsertKey.Value = key;
+            _upsertKind.Value = (int)v.Kind;
+            _upsertValue.Value = v.Kind switch
+            {
+                PreferenceKind.Int => v.Int,
+                PreferenceKind.Float => BitConverter.SingleToInt32Bits(v.Float),
+                _ => v.String ?? "",
+            };
+            _upsertValue.SqliteType = v.Kind == PreferenceKind.String ? SqliteType.Text : SqliteType.Integer;
+            _upsert.ExecuteNonQuery();
+        }
+        else
+        {
+            _deleteKey.Value = key;
+            _delete.ExecuteNonQuery();
+        }
+    }
+
+    private void PersistInTransaction(ChangeSet first, ChangeSet second)
+    {
+        _begin.ExecuteNonQuery();
+        try
+        {
+            foreach (var change in new[] { first, second })
+            {
+                if (change.Cleared) _deleteAll.ExecuteNonQuery();
+                foreach (var (key, value) in change.Entries) Execute(key, value);
+            }
+            _commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            // SQLite may already have rolled back on its own after I/O errors.
+            try { _rollback.ExecuteNonQuery(); }
+            catch (SqliteException) { }
+            throw;
+        }
+    }
+
+    private void ReportFailure(string what, Exception ex)
+    {
+        if (_failing) return;
+        _failing = true;
+        Log.Error($"Preference store: could not save {what} to {Describe()}; keeping it in memory and retrying with the next write: {ex.Message}");
+    }
+
+    private void ReportRecovered()
+    {
+        if (!_failing) return;
+        _failing = false;
+        Log.Info($"Preference store: saving to {Describe()} works again; unsaved writes are stored");
+    }
+
+    private void WarnClosed()
+    {
+        if (_warnedClosed) return;
+        _warnedClosed = true;
+        Log.Warn("Preference store: written after it was closed; the change is kept in memory only");
+    }
+
+    private string Describe() => FilePath ?? "the in-memory store";
+
+    private static bool IsStorageFailure(Exception ex) =>
+        ex is SqliteException or IOException or InvalidOperationException;
+
+    private SqliteCommand Prepare(string sql)
+    {
+        var command = _connection!.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    private void Load()
+    {
+        using var select = _connection!.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = select.ExecuteReader();
+        int skipped = 0;
+        while (reader.Read())
+        {
+            // Read loosely: a hand-edited row is skipped, not a reason to give up the whole file.
+            object rawKey = reader.GetValue(0), rawKind = reader.GetValue(1), raw = reader.GetValue(2);
+            PreferenceValue? value = (rawKind, raw) switch
+            {
+                ((long)PreferenceKind.Int, long l) when l is >= int.MinValue and <= int.MaxValue => PreferenceValue.Of((int)l),
+                ((long)PreferenceKind.Float, long b) when b is >= int.MinValue and <= int.MaxValue =>
+                    PreferenceValue.Of(BitConverter.Int32BitsToSingle((int)b)),
+                ((long)PreferenceKind.String, string s) => PreferenceValue.Of(s),
+                _ => null,
+            };
+            if (rawKey is string key && value is { } v) _cache[key] = v;
+            else skipped++;
+        }
+        if (skipped > 0)
+            Log.Warn($"Preference store: ignored {skipped} unreadable entries in {Describe()}");
+    }
+
+    private sealed record OpenFailure(string Reason, bool MoveAside);
+
+    private static (PreferenceStore? Store, OpenFailure? Failure) TryOpenFile(string path)
+    {
+        SqliteConnection? connection = null;
+        try
+        {
+            connection = Connect(path);
+            // Until the file proves usable, closing must not checkpoint or delete its -wal and -shm:
+            // they go aside with it untouched.
+            SetCheckpointOnClose(connection, false);
+            Initialise(connection, isFile: true);
+            var store = new PreferenceStore(connection, path);
+            SetCheckpointOnClose(connection, true);
+            return (store, null);
+        }
+        catch (NewerSchemaException ex)
+        {
+            connection?.Dispose();
+            return (null, new OpenFailure(ex.Message, MoveAside: false));
+        }
+        catch (SqliteException ex)
+        {
+            connection?.Dispose();
+            // A locked file belongs to another running copy; a full disk or memory is not the file's fault.
+            bool leaveAlone = ex.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED
+                or SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_NOMEM;
+            return (null, new OpenFailure(ex.Message, MoveAside: !leaveAlone));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or BrokenFileException)
+        {
+            connection?.Dispose();
+            return (null, new OpenFailure(ex.Message, MoveAside: true));
+        }
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        int rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    private static SqliteConnection Connect(string dataSource)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 3,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
+    }
+
+    // Checks come first and only read, so a file that turns out not to be ours is moved aside unchanged.
+    private static void Initialise(SqliteConnection connection, bool isFile)
+    {
+        var check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
+        if (check != "ok") throw new BrokenFileException($"integrity check failed: {check}");
+
+        long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        if (version > SchemaVersion)
+            throw new NewerSchemaException($"written by a newer version (schema {version}, this one reads {SchemaVersion})");
+        // The schema and version 1 are created in one transaction, so a version-0 file with tables is not ours.
+        if (version == 0 && Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture) > 0)
+            throw new BrokenFileException("a database of some other program");
+
+        var mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode=WAL"), CultureInfo.InvariantCulture);
+        if (isFile && mode != "wal")
+            Log.Warn($"Preference store: the file system refused WAL mode (journal mode is {mode})");
+        Scalar(connection, "PRAGMA synchronous=FULL");
+        if (version < SchemaVersion) Migrate(connection, version);
+    }
+
+    private static void Migrate(SqliteConnection connection, long fromVersion)
+    {
+        using var tx = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = tx;
+        if (fromVersion < 1)
+        {
+            command.CommandText = CreateSchemaSql;
+            command.ExecuteNonQuery();
+        }
+        // A later layout adds its step here: if (fromVersion < 2) { ... }
+        command.CommandText = $"PRAGMA user_version = {SchemaVersion}";
+        command.ExecuteNonQuery();
+        tx.Commit();
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static string? MoveAside(string path, out string? error)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(target) || File.Exists(target + "-wal") || File.Exists(target + "-shm"); n++)
+            target = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            // A -wal left behind would be replayed into the fresh database, so a failure here is fatal too.
+            foreach (var suffix in new[] { "-wal", "-shm" })
+                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+            error = null;
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = ex.Message;
+            return null;
+        }
+    }
+
+    private sealed class BrokenFileException(string message) : Exception(message);
+    private sealed class NewerSchemaException(string message) : Exception(message);
 }

@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.Storage;
+
+public enum PreferenceKind { Int, Float, String }
