@@ -36,35 +36,19 @@ public sealed partial class SceneObject
         Find(path) ?? throw new MissingSceneObjectException(path, "the scene roots");
 
     /// <summary>The first active object with this exact name, in creation order.</summary>
-    public static SceneObject? FindByName(string objectName)
-    {
-        var host = CurrentHost;
-        if (host == null) return null;
-        foreach (var scene in host.Scenes.LiveScenes())
-            foreach (var obj in scene.ByName(objectName))
-                if (obj.activeInHierarchy) return obj;
-        return null;
-    }
+    public static SceneObject? FindByName(string objectName) => ActiveIn(s => s.ByName(objectName)).FirstOrDefault();
 
-    public static SceneObject? FindWithTag(string tagName)
-    {
-        var host = CurrentHost;
-        if (host == null) return null;
-        foreach (var scene in host.Scenes.LiveScenes())
-            foreach (var obj in scene.ByTag(tagName))
-                if (obj.activeInHierarchy) return obj;
-        return null;
-    }
+    public static SceneObject? FindWithTag(string tagName) => ActiveIn(s => s.ByTag(tagName)).FirstOrDefault();
 
-    public static SceneObject[] FindObjectsWithTag(string tagName)
+    public static SceneObject[] FindObjectsWithTag(string tagName) => ActiveIn(s => s.ByTag(tagName)).ToArray();
+
+    private static IEnumerable<SceneObject> ActiveIn(Func<Scene, IReadOnlyList<SceneObject>> index)
     {
         var host = CurrentHost;
-        if (host == null) return [];
-        var list = new List<SceneObject>();
+        if (host == null) yield break;
         foreach (var scene in host.Scenes.LiveScenes())
-            foreach (var obj in scene.ByTag(tagName))
-                if (obj.activeInHierarchy) list.Add(obj);
-        return list.ToArray();
+            foreach (var obj in index(scene))
+                if (obj.activeInHierarchy) yield return obj;
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
