@@ -21,6 +21,7 @@ public static class Input
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
     public static Vector2 mousePosition => State.mousePosition;
     public static Vector2 mouseScrollDelta => State.mouseScrollDelta;
+    public static string inputString => State.inputString;
     public static int touchCount => State.touchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static bool GetGamepadButton(GamepadButton b) => State.GetGamepadButton(b);

@@ -30,6 +30,8 @@ public sealed class InputState
 
     private readonly Dictionary<string, float> _smoothed = new(StringComparer.Ordinal);
     private readonly List<Touch> _touches = new();
+    private readonly System.Text.StringBuilder _pendingText = new();
+    private string _text = "";
     private float _frameDelta;
 
     /// <summary>Units per second a keyboard axis moves toward its target, as digital keys ramp in.</summary>
@@ -64,6 +66,9 @@ public sealed class InputState
     }
 
     public void AddScroll(Vector2 delta) => _pendingScroll += delta;
+
+    /// <summary>Characters typed since the last frame (text entry, after keyboard layout and IME); '\b' is a backspace.</summary>
+    public void AddText(string typed) => _pendingText.Append(typed);
 
     public void SetGamepadButton(GamepadButton button, bool pressed)
     {
@@ -114,6 +119,8 @@ public sealed class InputState
         _mouse = _pendingMouse;
         _scroll = _pendingScroll;
         _pendingScroll = Vector2.Zero;
+        _text = _pendingText.Length == 0 ? "" : _pendingText.ToString();
+        _pendingText.Clear();
         UpdateTouches();
         UpdateSmoothedAxes();
     }
@@ -140,6 +147,9 @@ public sealed class InputState
     public Vector2 mousePosition => _mouse;
     public Vector2 mouseDelta => _mouseDelta;
     public Vector2 mouseScrollDelta => _scroll;
+
+    /// <summary>Text typed during the last frame ("" when none); '\b' stands for a backspace.</summary>
+    public string inputString => _text;
 
     public int touchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];

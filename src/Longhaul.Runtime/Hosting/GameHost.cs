@@ -80,6 +80,11 @@ public class GameHost : IDisposable
 
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Size of the drawing surface in pixels: the window's, or 1280×720 headless.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public bool FullScreen { get; set; }
+
     /// <summary>Failures of content code caught by the loop (newest last, at most 100 kept).</summary>
     public IReadOnlyList<string> Errors => _errors;
     public int ErrorCount { get; private set; }
