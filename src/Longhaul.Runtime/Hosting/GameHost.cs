@@ -65,6 +65,9 @@ public class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public ResourceRegistry Resources { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Cameras, lights, renderers and scene-wide render settings.</summary>
+    public Rendering.RenderWorld Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>True while <see cref="RunFrame"/> is running.</summary>

@@ -1,0 +1,32 @@
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Runtime.Rendering;
+
+public enum ShadowCasting { Off, On }
+
+/// <summary>Draws a mesh with a material at its object's transform, for the cameras whose culling mask has the object's layer.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? mesh { get; set; }
+
+    /// <summary>The material; clones share it (set a new one to change a single renderer).</summary>
+    public Material? material { get; set; }
+
+    public ShadowCasting shadowCastingMode { get; set; } = ShadowCasting.On;
+    public bool receiveShadows { get; set; } = true;
+
+    /// <summary>Not drawn beyond this distance from the camera (0 = no limit); cheap culling for props.</summary>
+    public float cullDistance { get; set; }
+
+    public bool isVisible => enabled && sceneObject.activeInHierarchy && mesh != null && material != null;
+
+    protected internal override void OnEnable() => sceneObject.scene?.Host?.Rendering.Add(this);
+    protected internal override void OnDisable() => sceneObject.scene?.Host?.Rendering.Remove(this);
+
+    /// <summary>Gives this renderer its own copy of the material, so changes stay local.</summary>
+    public Material InstanceMaterial()
+    {
+        material = material == null ? new Material() : new Material(material);
+        return material;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Longhaul.Runtime.Rendering;
+
+/// <summary>What a host has to draw: its enabled cameras, lights and mesh renderers, and the scene-wide settings.</summary>
+public sealed class RenderWorld
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly HashSet<MeshRenderer> _renderers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Camera> _manual = new();
+
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Cameras that asked for a manual render since the renderer last took the list.</summary>
+    public IReadOnlyList<Camera> ManualRenders => _manual;
+
+    internal void RequestRender(Camera c) { if (!_manual.Contains(c)) _manual.Add(c); }
+
+    /// <summary>Called by the renderer once it has drawn the manual requests of a frame.</summary>
+    public void ClearManualRenders() => _manual.Clear();
+    public IReadOnlyList<Light> Lights => _lights;
+    public IReadOnlyCollection<MeshRenderer> Renderers => _renderers;
+
+    internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+
+    /// <summary>The brightest enabled directional light: the sun.</summary>
+    public Light? Sun
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var l in _lights)
+                if (l.type == LightType.Directional && l.isActiveAndEnabled && (best == null || l.intensity > best.intensity)) best = l;
+            return best;
+        }
+    }
+}

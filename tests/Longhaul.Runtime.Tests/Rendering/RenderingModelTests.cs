@@ -1,0 +1,109 @@
+using System.Numerics;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Runtime.Tests.Rendering;
+
+public class RenderingModelTests
+{
+    public static TheoryData<string> PrimitiveNames => new() { "Cube", "Sphere", "Cylinder", "Plane", "Quad" };
+
+    private static Mesh Primitive(string name) => name switch
+    {
+        "Cube" => Primitives.Cube,
+        "Sphere" => Primitives.UnitSphere,
+        "Cylinder" => Primitives.UnitCylinder,
+        "Plane" => Primitives.GroundPlane,
+        _ => Primitives.UnitQuad,
+    };
+
+    [Theory]
+    [MemberData(nameof(PrimitiveNames))]
+    public void Primitive_faces_wind_toward_their_normals(string name)
+    {
+        var m = Primitive(name);
+        Assert.Equal(m.vertexCount, m.normals.Length);
+        Assert.Equal(m.vertexCount, m.uv.Length);
+        for (int i = 0; i < m.triangles.Length; i += 3)
+        {
+            int a = m.triangles[i], b = m.triangles[i + 1], c = m.triangles[i + 2];
+            var face = Vector3.Cross(m.vertices[b] - m.vertices[a], m.vertices[c] - m.vertices[a]);
+            if (face.LengthSquared() < 1e-12f) continue; // pole slivers of the sphere
+            Assert.True(Vector3.Dot(face, m.normals[a] + m.normals[b] + m.normals[c]) > 0, $"triangle {i / 3} of {name} faces inward");
+        }
+    }
+
+    [Fact]
+    public void Camera_projects_what_it_looks_at_to_the_centre_and_knows_left_from_right()
+    {
+        using var host = new HeadlessGameHost();
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 2, -10);
+        Assert.Same(cam, Camera.main);
+
+        var centre = cam.WorldToScreenPoint(new Vector3(0, 2, 0));
+        Assert.Equal(640f, centre.X, 2);
+        Assert.Equal(360f, centre.Y, 2);
+        Assert.Equal(10f, centre.Z, 3);
+        Assert.True(cam.WorldToScreenPoint(new Vector3(3, 2, 0)).X > 640); // +X is to the right
+        Assert.True(cam.WorldToScreenPoint(new Vector3(0, 4, 0)).Y < 360); // up is up the screen
+        Assert.True(cam.WorldToScreenPoint(new Vector3(0, 2, -20)).Z < 0);
+
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(640, 360));
+        Assert.Equal(cam.transform.position, origin);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, dir) < 1e-4f);
+
+        cam.sceneObject.SetActive(false);
+        Assert.Null(Camera.main);
+        Assert.Empty(host.Rendering.Cameras);
+    }
+
+    [Fact]
+    public void Renderers_and_lights_are_listed_while_enabled_and_cameras_can_ask_for_one_render()
+    {
+        using var host = new HeadlessGameHost();
+        var box = new SceneObject("Box").AddComponent<MeshRenderer>();
+        box.mesh = Primitives.Cube;
+        box.material = new Material("Mobile/Diffuse");
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        var weak = new SceneObject("Weak").AddComponent<Light>();
+        weak.intensity = 0.2f;
+        Assert.Contains(box, host.Rendering.Renderers);
+        Assert.Same(sun, host.Rendering.Sun);
+
+        box.enabled = false;
+        Assert.DoesNotContain(box, host.Rendering.Renderers);
+        sun.sceneObject.SetActive(false);
+        Assert.Same(weak, host.Rendering.Sun);
+
+        var mirror = new SceneObject("Mirror").AddComponent<Camera>();
+        mirror.enabled = false;
+        mirror.Render();
+        mirror.Render();
+        Assert.Equal([mirror], host.Rendering.ManualRenders);
+    }
+
+    [Theory]
+    [InlineData("Standard", ShadingModel.Lit)]
+    [InlineData("Mobile/Diffuse", ShadingModel.Simple)]
+    [InlineData("Unlit/Color", ShadingModel.Unlit)]
+    [InlineData("Mobile/Unlit (Supports Lightmap)", ShadingModel.Unlit)]
+    public void Shader_names_pick_the_shading_model(string shader, ShadingModel expected) =>
+        Assert.Equal(expected, new Material(shader).Shading);
+
+    [Fact]
+    public void Material_copies_are_independent_and_changes_bump_the_version()
+    {
+        var m = new Material { color = Color.Red };
+        m.SetFloat("_GlossMapScale", 0.7f);
+        m.EnableKeyword("_EMISSION");
+        var copy = new Material(m);
+        int v = copy.Version;
+        copy.SetFloat("_GlossMapScale", 0.2f);
+        Assert.True(copy.Version > v);
+        Assert.Equal(0.7f, m.GetFloat("_GlossMapScale"));
+        Assert.True(copy.IsKeywordEnabled("_EMISSION"));
+        Assert.Equal(Color.Red, copy.GetColor("_Color"));
+    }
+}
