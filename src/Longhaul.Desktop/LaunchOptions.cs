@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public SystemLanguage? Language { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Bench { get; init; }
 
     public const string Usage = """
         Usage: Longhaul [options]
@@ -26,6 +28,8 @@ public sealed record LaunchOptions
           --scene NAME      open the scene NAME instead of the start scene
           --lang en|zh      show texts in English or Chinese, whatever the system language
           --seed N          fix the random source, for repeatable runs
+          --screenshot FILE save the last frame as a PNG (needs the window)
+          --bench           print frame-time figures and draw counts on exit
           --dump-prefs      on exit, print every stored preference as key=value, sorted by key
           --help            show this text
         """;
@@ -55,10 +59,19 @@ public sealed record LaunchOptions
 
             switch (arg)
             {
-                case "--headless" or "--dump-prefs" or "--help" or "-h" when inlineValue != null:
+                case "--headless" or "--dump-prefs" or "--bench" or "--help" or "-h" when inlineValue != null:
                     return Fail(out error, $"{arg} takes no value.");
                 case "--headless": o = o with { Headless = true }; break;
                 case "--dump-prefs": o = o with { DumpPrefs = true }; break;
+                case "--bench": o = o with { Bench = true }; break;
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot needs a file name.");
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail(out error, $"--screenshot writes PNG files: give a name ending in .png, not '{v}'.");
+                    o = o with { Screenshot = v };
+                    break;
+                }
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--data-dir":
                 {
@@ -111,6 +124,7 @@ public sealed record LaunchOptions
             }
         }
         if (o.Frames != null && o.Seconds != null) return Fail(out error, "Give --frames or --seconds, not both.");
+        if (o.Headless && o.Screenshot != null) return Fail(out error, "--screenshot needs the window: leave out --headless.");
         return o;
     }
 

@@ -68,11 +68,10 @@ public static class Launcher
     private static int RunGame(LaunchOptions options, string dataDir, TextWriter stdout, TextWriter stderr)
     {
         Log.Info($"Longhaul starting; data folder {dataDir}");
-        if (!options.Headless)
-            Log.Warn("This build has no window yet: running headless. Stop it with Ctrl+C, or pass --frames or --seconds.");
-
         using var store = PreferenceStore.Open(DataFolder.StorePath(dataDir));
-        using var host = new HeadlessGameHost(store, options.Seed, HeadlessFrameTime);
+        using var host = options.Headless
+            ? new HeadlessGameHost(store, options.Seed, HeadlessFrameTime)
+            : new GameHost(store, options.Seed);
         if (options.Language is { } lang) host.Language = lang;
         GameContent.Register(host);
 
@@ -82,17 +81,51 @@ public static class Launcher
             stderr.WriteLine($"Longhaul: there is no scene '{scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
             return ExitUsage;
         }
-        host.Scenes.LoadScene(scene);
 
         using var stop = new StopSignal();
-        long frames = options.Frames ?? (options.Seconds is { } s ? (long)Math.Ceiling(s / HeadlessFrameTime - 1e-6) : long.MaxValue);
-        for (long i = 0; i < frames && !host.QuitRequested && !stop.Requested; i++) host.Step();
-        Log.Info($"Stopped after {host.Time.frameCount} frames ({host.Time.unscaledTime.ToString("0.###", CultureInfo.InvariantCulture)} s simulated).");
-
-        host.Quit();
-        store.Save();
+        long frames = options.Frames ?? long.MaxValue;
+        double seconds = options.Seconds ?? double.PositiveInfinity;
+        string? bench;
+        if (host is HeadlessGameHost headless)
+        {
+            host.Scenes.LoadScene(scene);
+            if (options.Seconds is { } s) frames = (long)Math.Ceiling(s / HeadlessFrameTime - 1e-6);
+            var times = new List<double>();
+            var sw = new System.Diagnostics.Stopwatch();
+            for (long i = 0; i < frames && !host.QuitRequested && !stop.Requested; i++)
+            {
+                sw.Restart();
+                headless.Step();
+                times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            bench = HeadlessReport(times);
+        }
+        else
+        {
+            using var window = new Platform.WindowRunner(host, vsync: !options.Bench);
+            host.Scenes.LoadScene(scene);
+            window.Run(frames, seconds, () => stop.Requested, options.Screenshot);
+            bench = window.Stats.Report();
+            host.Quit();
+            store.Save();
+        }
+        Log.Info($"Stopped after {host.Time.frameCount} frames ({host.Time.unscaledTime.ToString("0.###", CultureInfo.InvariantCulture)} s).");
+        if (host is HeadlessGameHost)
+        {
+            host.Quit();
+            store.Save();
+        }
+        if (options.Bench) stdout.WriteLine(bench);
         if (options.DumpPrefs) DumpPrefs(store, stdout);
         return ExitOk;
+    }
+
+    private static string HeadlessReport(List<double> ms)
+    {
+        if (ms.Count == 0) return "No frames were run.";
+        var s = ms.Order().ToArray();
+        double P(double q) => s[Math.Min(s.Length - 1, (int)(q * s.Length))];
+        return string.Format(CultureInfo.InvariantCulture, "headless frames {0}: median {1:0.000} ms, p95 {2:0.000} ms, p99 {3:0.000} ms", s.Length, P(0.5), P(0.95), P(0.99));
     }
 
     /// <summary>One key=value line per stored key, sorted; backslashes and line breaks in values are escaped so every entry stays on one line.</summary>

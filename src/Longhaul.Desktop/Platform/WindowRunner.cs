@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Longhaul.Desktop.Rendering;
+using Longhaul.Runtime.Diagnostics;
+using Longhaul.Runtime.Hosting;
+using Raylib_cs;
+
+namespace Longhaul.Desktop.Platform;
+
+/// <summary>The windowed frame loop: input in, one runtime frame, cameras then UI drawn, and window chores.</summary>
+internal sealed class WindowRunner : IDisposable
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    private readonly GameHost _host;
+    private readonly GpuTextures _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly FrameStats _stats = new();
+    private bool _focused = true;
+
+    public WindowRunner(GameHost host, bool vsync)
+    {
+        _host = host;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Longhaul");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        _scene = new SceneRenderer(_textures);
+        if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
+        host.AddFrameHook(FramePhase.Render, Draw);
+        SyncScreen();
+    }
+
+    public FrameStats Stats => _stats;
+
+    /// <summary>Runs frames until the window closes, the game quits, <paramref name="frameLimit"/> frames pass or <paramref name="stop"/> says so.</summary>
+    public void Run(long frameLimit, double secondsLimit, Func<bool> stop, string? screenshotPath)
+    {
+        long frames = 0;
+        double simulated = 0;
+        var sw = new Stopwatch();
+        while (!Raylib.WindowShouldClose() && !_host.QuitRequested && !stop())
+        {
+            bool last = frames + 1 >= frameLimit;
+            float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            sw.Restart();
+            WindowChores();
+            RaylibInput.Poll(_host.Input);
+            Raylib.BeginDrawing();
+            _host.RunFrame(dt);
+            simulated += dt;
+            if ((last || simulated >= secondsLimit) && screenshotPath != null) SaveScreenshot(screenshotPath);
+            Raylib.EndDrawing();
+            _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
+            frames++;
+            if (frames >= frameLimit || simulated >= secondsLimit) break;
+        }
+        if (Raylib.WindowShouldClose()) Log.Info("Window closed.");
+    }
+
+    private void Draw()
+    {
+        SyncScreen();
+        _scene.RenderTextureCameras(_host);
+        _scene.RenderWindowCameras(_host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void SyncScreen()
+    {
+        _host.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        _host.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void WindowChores()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _host.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            SaveScreenshot(Path.Combine(Environment.CurrentDirectory, $"longhaul-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+
+        int cap = _host.TargetFrameRate;
+        Raylib.SetTargetFPS(cap > 0 ? cap : 0);
+
+        // Losing the foreground counts as the application pausing: the game saves and holds nothing down.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            if (!focused) _host.Input.ReleaseAll();
+            _host.SetPaused(!focused);
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved to {path}.");
+            else Log.Error($"Could not save the screenshot to {path}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the screenshot to {path}: {ex.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Rendering;
+using Raylib_cs;
+using Camera = Longhaul.Runtime.Rendering.Camera;
+using Texture2D = Raylib_cs.Texture2D;
+using Color = Longhaul.Runtime.Rendering.Color;
+using Material = Longhaul.Runtime.Rendering.Material;
+using RColor = Raylib_cs.Color;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's cameras with raylib: texture cameras first, then window cameras by depth; opaque
+/// objects, then transparent ones back to front; sun shadows from one shadow map per frame.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures;
+    private readonly ShaderProgram _lit, _simple, _unlit, _depth;
+    private readonly ShadowMap _shadow;
+    private readonly List<Camera> _order = new();
+    private readonly List<(MeshRenderer R, Matrix4x4 M, float Dist)> _opaque = new();
+    private readonly List<(MeshRenderer R, Matrix4x4 M, float Dist)> _transparent = new();
+    private readonly Vector3[] _spotPos = new Vector3[ShaderSources.MaxSpots], _spotDir = new Vector3[ShaderSources.MaxSpots], _spotColor = new Vector3[ShaderSources.MaxSpots];
+    private readonly Vector2[] _spotParams = new Vector2[ShaderSources.MaxSpots];
+    private readonly Plane[] _frustum = new Plane[6];
+
+    public SceneRenderer(GpuTextures textures)
+    {
+        _textures = textures;
+        _lit = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _simple = new ShaderProgram(ShaderSources.SimpleVertex, ShaderSources.SimpleFragment);
+        _unlit = new ShaderProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+        _depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _shadow = new ShadowMap();
+    }
+
+    /// <summary>Draw calls and triangles of the last frame, and uploads so far.</summary>
+    public int DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
+    public int MeshUploads => _meshes.Uploads;
+
+    public bool ShadersValid => _lit.IsValid && _simple.IsValid && _unlit.IsValid && _depth.IsValid;
+
+    /// <summary>Draws every texture camera (into its texture) now; call before the window pass.</summary>
+    public void RenderTextureCameras(GameHost host)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        Collect(host, wantTargets: true);
+        foreach (var cam in _order)
+        {
+            var target = _textures.Target(cam.targetTexture!);
+            Raylib.BeginTextureMode(target);
+            RenderCamera(host, cam, cam.targetTexture!.width, cam.targetTexture.height);
+            Raylib.EndTextureMode();
+            cam.targetTexture.MarkRendered(host.Time.frameCount);
+        }
+    }
+
+    /// <summary>Draws the window cameras into the current frame (between BeginDrawing and the UI).</summary>
+    public void RenderWindowCameras(GameHost host, int width, int height)
+    {
+        Collect(host, wantTargets: false);
+        if (_order.Count == 0) Raylib.ClearBackground(RColor.Black);
+        foreach (var cam in _order) RenderCamera(host, cam, width, height);
+        host.Rendering.ClearManualRenders();
+    }
+
+    private void Collect(GameHost host, bool wantTargets)
+    {
+        _order.Clear();
+        foreach (var c in host.Rendering.Cameras)
+            if (c.isActiveAndEnabled && (c.targetTexture != null) == wantTargets) _order.Add(c);
+        foreach (var c in host.Rendering.ManualRenders)
+            if (c.IsAlive && (c.targetTexture != null) == wantTargets && !_order.Contains(c)) _order.Add(c);
+        _order.Sort((a, b) => a.depth.CompareTo(b.depth));
+    }
+
+    private void RenderCamera(GameHost host, Camera cam, int width, int height)
+    {
+        var settings = host.Rendering.Settings;
+        Rlgl.DrawRenderBatchActive();
+        Clear(cam, settings, width, height);
+
+        var view = cam.worldToCameraMatrix;
+        var proj = AspectProjection(cam, width, height);
+        var viewProj = view * proj;
+        ExtractFrustum(viewProj);
+        var camPos = cam.transform.position;
+
+        var sun = host.Rendering.Sun;
+        bool shadows = sun is { shadows: LightShadows.Hard } && cam.renderShadows && settings.shadowDistance > 0;
+        Matrix4x4 lightVP = Matrix4x4.Identity;
+        GatherVisible(host, cam, camPos);
+        if (shadows)
+        {
+            lightVP = _shadow.Render(this, sun!, cam, settings, _opaque);
+            Rlgl.Viewport(0, 0, width, height);
+        }
+
+        var sunDir = sun != null ? Vector3.Normalize(sun.transform.forward) : new Vector3(0, -1, 0);
+        var sunColor = sun != null ? ToVec3(sun.color) * sun.intensity : Vector3.Zero;
+        var ambient = ToVec3(settings.ambientLight);
+        int fogMode = !settings.fog ? 0 : settings.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        var fogParams = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity);
+        int spots = GatherSpots(host);
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _simple, _unlit])
+        {
+            p.SetLighting(sunDir, sunColor, ambient);
+            p.SetFog(fogMode, ToVec3(settings.fogColor), fogParams, camPos);
+        }
+        _lit.SetShadows(shadows, Matrix4x4.Transpose(lightVP), 0.0015f);
+        _lit.SetSpots(spots, _spotPos, _spotDir, _spotColor, _spotParams);
+        if (shadows) _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.DepthTexture;
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Our front faces wind clockwise on screen, which GL calls back faces.
+        Rlgl.SetCullFace(0);
+
+        foreach (var (r, m, _) in _opaque) Draw(r, m);
+        _transparent.Sort((a, b) => b.Dist.CompareTo(a.Dist));
+        Rlgl.DisableDepthMask();
+        foreach (var (r, m, _) in _transparent) Draw(r, m);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+    }
+
+    private static Matrix4x4 AspectProjection(Camera cam, int width, int height)
+    {
+        float aspect = height > 0 ? (float)width / height : 1f;
+        float near = Math.Max(cam.nearClipPlane, 0.001f), far = Math.Max(cam.farClipPlane, near + 0.01f);
+        return cam.orthographic
+            ? Matrix4x4.CreateOrthographic(2 * cam.orthographicSize * aspect, 2 * cam.orthographicSize, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(cam.fieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, near, far);
+    }
+
+    private static void Clear(Camera cam, RenderSettings s, int width, int height)
+    {
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ToColor(s.skyHorizonColor));
+                Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, ToColor(s.skyTopColor), ToColor(s.skyHorizonColor));
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToColor(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ClearScreenBuffers(); // colour too: raylib has no depth-only clear; depth cameras draw over a cleared frame
+                break;
+        }
+    }
+
+    private void GatherVisible(GameHost host, Camera cam, Vector3 camPos)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var r in host.Rendering.Renderers)
+        {
+            if (!r.isVisible || (cam.cullingMask & (1 << r.sceneObject.layer)) == 0) continue;
+            var m = r.transform.localToWorldMatrix;
+            var wb = r.mesh!.bounds.Transformed(m);
+            float dist = Vector3.Distance(camPos, wb.center);
+            if (r.cullDistance > 0 && dist - wb.extents.Length() > r.cullDistance) continue;
+            if (!InFrustum(wb)) continue;
+            if (r.material!.IsTransparent) _transparent.Add((r, m, dist));
+            else _opaque.Add((r, m, dist));
+        }
+    }
+
+    private int GatherSpots(GameHost host)
+    {
+        int n = 0;
+        foreach (var l in host.Rendering.Lights)
+        {
+            if (n == ShaderSources.MaxSpots) break;
+            if (l.type == LightType.Directional || !l.isActiveAndEnabled || l.intensity <= 0) continue;
+            _spotPos[n] = l.transform.position;
+            _spotDir[n] = Vector3.Normalize(l.transform.forward);
+            _spotColor[n] = ToVec3(l.color) * l.intensity;
+            float half = l.type == LightType.Point ? 180f : Math.Clamp(l.spotAngle, 1f, 179f) / 2f;
+            _spotParams[n] = new Vector2(l.type == LightType.Point ? -1.01f : MathF.Cos(half * MathF.PI / 180f), Math.Max(l.range, 0.01f));
+            n++;
+        }
+        return n;
+    }
+
+    private void Draw(MeshRenderer r, Matrix4x4 world)
+    {
+        var mat = r.material!;
+        var program = mat.Shading switch { ShadingModel.Lit => _lit, ShadingModel.Simple => _simple, _ => _unlit };
+        var rm = program.Material;
+        rm.Maps[0].Color = ToColor(mat.color);
+        var tex = _textures.Get(mat.mainTexture);
+        rm.Maps[0].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (program == _lit) program.SetReceiveShadows(r.receiveShadows);
+        DrawMesh(r.mesh!, rm, world);
+    }
+
+    internal void DrawDepth(MeshRenderer r, Matrix4x4 world) => DrawMesh(r.mesh!, _depth.Material, world);
+
+    private void DrawMesh(Longhaul.Runtime.Rendering.Mesh mesh, Raylib_cs.Material rm, Matrix4x4 world)
+    {
+        var parts = _meshes.Get(mesh, out int tris);
+        var rlWorld = Matrix4x4.Transpose(world);
+        foreach (var part in parts)
+        {
+            Raylib.DrawMesh(part, rm, rlWorld);
+            DrawCalls++;
+        }
+        Triangles += tris;
+    }
+
+    private void ExtractFrustum(Matrix4x4 m)
+    {
+        // Row-vector convention: clip = v * M, so the planes come from the matrix columns.
+        _frustum[0] = Plane.Normalize(new Plane(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41));
+        _frustum[1] = Plane.Normalize(new Plane(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41));
+        _frustum[2] = Plane.Normalize(new Plane(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42));
+        _frustum[3] = Plane.Normalize(new Plane(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42));
+        _frustum[4] = Plane.Normalize(new Plane(m.M13, m.M23, m.M33, m.M43));
+        _frustum[5] = Plane.Normalize(new Plane(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43));
+    }
+
+    private bool InFrustum(Bounds b)
+    {
+        var e = b.extents;
+        foreach (var p in _frustum)
+        {
+            float r = e.X * MathF.Abs(p.Normal.X) + e.Y * MathF.Abs(p.Normal.Y) + e.Z * MathF.Abs(p.Normal.Z);
+            if (Vector3.Dot(p.Normal, b.center) + p.D < -r) return false;
+        }
+        return true;
+    }
+
+    internal static Vector3 ToVec3(Color c) => new(c.r, c.g, c.b);
+    internal static RColor ToColor(Color c) { var b = c.ToColor32(); return new RColor(b.r, b.g, b.b, b.a); }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shadow.Dispose();
+        _lit.Dispose();
+        _simple.Dispose();
+        _unlit.Dispose();
+        _depth.Dispose();
+    }
+}

@@ -1,0 +1,187 @@
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>GLSL 3.30 programs of the three shading models and the shadow pass.</summary>
+internal static class ShaderSources
+{
+    public const int MaxSpots = 4;
+
+    private const string Fog = """
+        uniform int fogMode;      // 0 off, 1 linear, 2 exp, 3 exp2
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;   // start, end, density
+        uniform vec3 viewPos;
+        vec3 applyFog(vec3 c, vec3 worldPos) {
+            if (fogMode == 0) return c;
+            float d = length(worldPos - viewPos);
+            float f;
+            if (fogMode == 1) f = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            else if (fogMode == 2) f = exp(-fogParams.z * d);
+            else f = exp(-pow(fogParams.z * d, 2.0));
+            return mix(fogColor, c, f);
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLight;
+        void main() {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            fragPos = wp.xyz;
+            fragUV = vertexTexCoord;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            fragLight = lightVP * wp;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static readonly string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLight;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;      // the way the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform int shadowsOn;
+        uniform int receiveShadows;
+        uniform float shadowBias;
+        uniform int spotCount;
+        uniform vec3 spotPos[4];
+        uniform vec3 spotDir[4];
+        uniform vec3 spotColor[4];
+        uniform vec2 spotParams[4]; // cos of half angle, range
+        out vec4 finalColor;
+        """ + Fog + """
+        float shadowFactor(vec3 n) {
+            if (shadowsOn == 0 || receiveShadows == 0) return 1.0;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = shadowBias * (1.0 + 2.0 * (1.0 - abs(dot(n, -sunDir))));
+            return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+        }
+        void main() {
+            vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n; // GL's front is our back: see the cull setting
+            float diff = max(dot(n, -sunDir), 0.0);
+            vec3 light = ambient + sunColor * diff * shadowFactor(n);
+            for (int i = 0; i < spotCount; i++) {
+                vec3 toFrag = fragPos - spotPos[i];
+                float dist = length(toFrag);
+                vec3 l = toFrag / max(dist, 0.0001);
+                float cone = dot(l, spotDir[i]);
+                if (cone <= spotParams[i].x || dist >= spotParams[i].y) continue;
+                float edge = clamp((cone - spotParams[i].x) / (1.0 - spotParams[i].x) * 4.0, 0.0, 1.0);
+                float atten = 1.0 - dist / spotParams[i].y;
+                light += spotColor[i] * max(dot(n, -l), 0.0) * edge * atten * atten;
+            }
+            finalColor = vec4(applyFog(albedo.rgb * light, fragPos), albedo.a);
+        }
+        """;
+
+    public const string SimpleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        void main() {
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragLight = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragUV = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static readonly string SimpleFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + Fog + """
+        void main() {
+            vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
+            finalColor = vec4(applyFog(albedo.rgb * fragLight, fragPos), albedo.a);
+        }
+        """;
+
+    public const string UnlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPos;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        void main() {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragUV = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public static readonly string UnlitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUV;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        """ + Fog + """
+        void main() {
+            vec4 c = texture(texture0, fragUV) * colDiffuse * fragColor;
+            finalColor = vec4(applyFog(c.rgb, fragPos), c.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Longhaul.Runtime.Rendering;
+using Raylib_cs;
+using Camera = Longhaul.Runtime.Rendering.Camera;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Longhaul.Desktop.Rendering;
+
+/// <summary>A depth image of the scene seen from the sun, covering the shadow distance in front of the camera.</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    private uint _fbo;
+    private int _size;
+    public Texture2D DepthTexture;
+    private Texture2D _color;
+
+    /// <summary>Renders the casters and returns the sun's view-projection (System.Numerics convention).</summary>
+    public Matrix4x4 Render(SceneRenderer renderer, Light sun, Camera cam, RenderSettings settings,
+        List<(MeshRenderer R, Matrix4x4 M, float Dist)> visible)
+    {
+        Ensure(Math.Clamp(settings.shadowResolution, 256, 4096));
+        float radius = settings.shadowDistance * 0.5f;
+        var dir = Vector3.Normalize(sun.transform.forward);
+        var centre = cam.transform.position + cam.transform.forward * radius;
+
+        // Snap the centre to whole shadow texels in light space, so shadows don't crawl as the camera moves.
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightRot = Matrix4x4.CreateLookAt(Vector3.Zero, dir, up);
+        var ls = Vector3.Transform(centre, lightRot);
+        float texel = 2 * radius / _size;
+        ls = new Vector3(MathF.Floor(ls.X / texel) * texel, MathF.Floor(ls.Y / texel) * texel, ls.Z);
+        Matrix4x4.Invert(lightRot, out var inv);
+        centre = Vector3.Transform(ls, inv);
+
+        float depth = radius * 4;
+        var view = Matrix4x4.CreateLookAt(centre - dir * depth * 0.5f, centre, up);
+        var proj = Matrix4x4.CreateOrthographic(2 * radius, 2 * radius, 0.1f, depth);
+        var vp = view * proj;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, _size, _size);
+        Rlgl.ClearColor(255, 255, 255, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling(); // thin props and planes cast from both sides
+        foreach (var (r, m, _) in visible)
+            if (r.shadowCastingMode == ShadowCasting.On) renderer.DrawDepth(r, m);
+        // Casters outside the camera's view can still throw shadows into it, but the visible set keeps this pass cheap.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        return vp;
+    }
+
+    private void Ensure(int size)
+    {
+        if (_fbo != 0 && size == _size) return;
+        Dispose();
+        _size = size;
+        _fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_fbo);
+        unsafe
+        {
+            uint colorId = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedGrayscale, 1);
+            _color = new Texture2D { Id = colorId, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        }
+        Rlgl.FramebufferAttach(_fbo, _color.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        uint depthId = Rlgl.LoadTextureDepth(size, size, false);
+        DepthTexture = new Texture2D { Id = depthId, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
+        Rlgl.FramebufferAttach(_fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(_fbo);
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Dispose()
+    {
+        if (_fbo == 0) return;
+        Rlgl.UnloadFramebuffer(_fbo);
+        Rlgl.UnloadTexture(_color.Id);
+        Rlgl.UnloadTexture(DepthTexture.Id);
+        _fbo = 0;
+    }
+}
