@@ -13,5 +13,6 @@ public static class GameContent
         // The front end's first scene takes over this name once the level shell exists.
         host.Scenes.Register(StartScene, _ => { });
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
+        host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
     }
 }

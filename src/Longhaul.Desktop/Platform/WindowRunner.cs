@@ -52,7 +52,9 @@ internal sealed class WindowRunner : IDisposable
             _host.RunFrame(dt);
             simulated += dt;
             if ((last || simulated >= secondsLimit) && screenshotPath != null) SaveScreenshot(screenshotPath);
+            var swap = Stopwatch.StartNew();
             Raylib.EndDrawing();
+            _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
             _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
             frames++;
             if (frames >= frameLimit || simulated >= secondsLimit) break;
@@ -60,11 +62,16 @@ internal sealed class WindowRunner : IDisposable
         if (Raylib.WindowShouldClose()) Log.Info("Window closed.");
     }
 
+    private readonly Stopwatch _drawWatch = new();
+
     private void Draw()
     {
+        _drawWatch.Restart();
         SyncScreen();
         _scene.RenderTextureCameras(_host);
         _scene.RenderWindowCameras(_host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Rlgl.DrawRenderBatchActive();
+        _stats.AddDraw(_drawWatch.Elapsed.TotalMilliseconds);
     }
 
     private void SyncScreen()

@@ -19,9 +19,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
     private readonly ShaderProgram _lit, _simple, _unlit, _depth;
+    private readonly ShaderProgram _litI, _simpleI, _unlitI, _depthI;
+    private readonly ShaderProgram[] _shaded;
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<Batch> _activeBatches = new();
     private readonly ShadowMap _shadow;
     private readonly List<Camera> _order = new();
-    private readonly List<(MeshRenderer R, Matrix4x4 M, float Dist)> _opaque = new();
     private readonly List<(MeshRenderer R, Matrix4x4 M, float Dist)> _transparent = new();
     private readonly Vector3[] _spotPos = new Vector3[ShaderSources.MaxSpots], _spotDir = new Vector3[ShaderSources.MaxSpots], _spotColor = new Vector3[ShaderSources.MaxSpots];
     private readonly Vector2[] _spotParams = new Vector2[ShaderSources.MaxSpots];
@@ -34,6 +37,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _simple = new ShaderProgram(ShaderSources.SimpleVertex, ShaderSources.SimpleFragment);
         _unlit = new ShaderProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
         _depth = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _litI = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: true);
+        _simpleI = new ShaderProgram(ShaderSources.SimpleVertex, ShaderSources.SimpleFragment, instanced: true);
+        _unlitI = new ShaderProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, instanced: true);
+        _depthI = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
+        _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI];
         _shadow = new ShadowMap();
     }
 
@@ -42,7 +50,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public long Triangles { get; private set; }
     public int MeshUploads => _meshes.Uploads;
 
-    public bool ShadersValid => _lit.IsValid && _simple.IsValid && _unlit.IsValid && _depth.IsValid;
+    public bool ShadersValid => _shaded.All(p => p.IsValid) && _depth.IsValid && _depthI.IsValid;
+
+    // Opaque renderers sharing mesh, material and shadow flags draw in one instanced call.
+    private readonly record struct BatchKey(Longhaul.Runtime.Rendering.Mesh Mesh, Material Material, bool Receive, bool Cast);
+
+    internal sealed class Batch
+    {
+        public Longhaul.Runtime.Rendering.Mesh Mesh = null!;
+        public Material Material = null!;
+        public bool Receive, Cast;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+
+        /// <summary>Size of the largest copy, for the draw order.</summary>
+        public float Extent;
+
+        public void Add(Matrix4x4 rlWorld, float extent)
+        {
+            if (Count == 0 || extent > Extent) Extent = extent;
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = rlWorld;
+        }
+    }
+
+    internal IReadOnlyList<Batch> OpaqueBatches => _activeBatches;
 
     /// <summary>Draws every texture camera (into its texture) now; call before the window pass.</summary>
     public void RenderTextureCameras(GameHost host)
@@ -97,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         GatherVisible(host, cam, camPos);
         if (shadows)
         {
-            lightVP = _shadow.Render(this, sun!, cam, settings, _opaque);
+            lightVP = _shadow.Render(this, sun!, cam, settings);
             Rlgl.Viewport(0, 0, width, height);
         }
 
@@ -107,14 +139,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int fogMode = !settings.fog ? 0 : settings.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         var fogParams = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity);
         int spots = GatherSpots(host);
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _simple, _unlit])
+        foreach (var p in _shaded)
         {
             p.SetLighting(sunDir, sunColor, ambient);
             p.SetFog(fogMode, ToVec3(settings.fogColor), fogParams, camPos);
         }
-        _lit.SetShadows(shadows, Matrix4x4.Transpose(lightVP), 0.0015f);
-        _lit.SetSpots(spots, _spotPos, _spotDir, _spotColor, _spotParams);
-        if (shadows) _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.DepthTexture;
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI])
+        {
+            p.SetShadows(shadows, Matrix4x4.Transpose(lightVP), 0.0015f);
+            p.SetSpots(spots, _spotPos, _spotDir, _spotColor, _spotParams);
+            p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = shadows ? _shadow.DepthTexture : default;
+        }
 
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -123,7 +158,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our front faces wind clockwise on screen, which GL calls back faces.
         Rlgl.SetCullFace(0);
 
-        foreach (var (r, m, _) in _opaque) Draw(r, m);
+        // Small things first: large surfaces drawn last lose their hidden pixels to the depth test,
+        // which matters most on software rasterisers.
+        _activeBatches.Sort(static (a, b) => a.Extent.CompareTo(b.Extent));
+        foreach (var b in _activeBatches) DrawBatch(b);
         _transparent.Sort((a, b) => b.Dist.CompareTo(a.Dist));
         Rlgl.DisableDepthMask();
         foreach (var (r, m, _) in _transparent) Draw(r, m);
@@ -134,6 +172,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+        _litI.Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+    }
+
+    private void DrawBatch(Batch b)
+    {
+        var program = b.Material.Shading switch { ShadingModel.Lit => _litI, ShadingModel.Simple => _simpleI, _ => _unlitI };
+        var rm = Prepare(program, b.Material);
+        if (program == _litI) program.SetReceiveShadows(b.Receive);
+        DrawInstanced(b.Mesh, rm, b.Transforms, b.Count);
+    }
+
+    internal void DrawDepthBatch(Batch b) => DrawInstanced(b.Mesh, _depthI.Material, b.Transforms, b.Count);
+
+    private void DrawInstanced(Longhaul.Runtime.Rendering.Mesh mesh, Raylib_cs.Material rm, Matrix4x4[] rlTransforms, int count)
+    {
+        var parts = _meshes.Get(mesh, out int tris);
+        foreach (var part in parts)
+        {
+            Raylib.DrawMeshInstanced(part, rm, rlTransforms, count);
+            DrawCalls++;
+        }
+        Triangles += (long)tris * count;
+    }
+
+    private Raylib_cs.Material Prepare(ShaderProgram program, Material mat)
+    {
+        var rm = program.Material;
+        rm.Maps[0].Color = ToColor(mat.color);
+        var tex = _textures.Get(mat.mainTexture);
+        rm.Maps[0].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return rm;
     }
 
     private static Matrix4x4 AspectProjection(Camera cam, int width, int height)
@@ -166,8 +235,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void GatherVisible(GameHost host, Camera cam, Vector3 camPos)
     {
-        _opaque.Clear();
+        foreach (var b in _activeBatches) b.Count = 0;
+        _activeBatches.Clear();
         _transparent.Clear();
+        if (_batches.Count > 4096) _batches.Clear(); // drop batches of meshes and materials long gone
         foreach (var r in host.Rendering.Renderers)
         {
             if (!r.isVisible || (cam.cullingMask & (1 << r.sceneObject.layer)) == 0) continue;
@@ -176,8 +247,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float dist = Vector3.Distance(camPos, wb.center);
             if (r.cullDistance > 0 && dist - wb.extents.Length() > r.cullDistance) continue;
             if (!InFrustum(wb)) continue;
-            if (r.material!.IsTransparent) _transparent.Add((r, m, dist));
-            else _opaque.Add((r, m, dist));
+            if (r.material!.IsTransparent) { _transparent.Add((r, m, dist)); continue; }
+            var key = new BatchKey(r.mesh, r.material, r.receiveShadows, r.shadowCastingMode == ShadowCasting.On);
+            if (!_batches.TryGetValue(key, out var batch))
+                _batches[key] = batch = new Batch { Mesh = key.Mesh, Material = key.Material, Receive = key.Receive, Cast = key.Cast };
+            if (batch.Count == 0) _activeBatches.Add(batch);
+            batch.Add(Matrix4x4.Transpose(m), wb.extents.LengthSquared());
         }
     }
 
@@ -202,15 +277,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var mat = r.material!;
         var program = mat.Shading switch { ShadingModel.Lit => _lit, ShadingModel.Simple => _simple, _ => _unlit };
-        var rm = program.Material;
-        rm.Maps[0].Color = ToColor(mat.color);
-        var tex = _textures.Get(mat.mainTexture);
-        rm.Maps[0].Texture = tex ?? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var rm = Prepare(program, mat);
         if (program == _lit) program.SetReceiveShadows(r.receiveShadows);
         DrawMesh(r.mesh!, rm, world);
     }
 
-    internal void DrawDepth(MeshRenderer r, Matrix4x4 world) => DrawMesh(r.mesh!, _depth.Material, world);
 
     private void DrawMesh(Longhaul.Runtime.Rendering.Mesh mesh, Raylib_cs.Material rm, Matrix4x4 world)
     {
@@ -257,5 +328,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _simple.Dispose();
         _unlit.Dispose();
         _depth.Dispose();
+        _litI.Dispose();
+        _simpleI.Dispose();
+        _unlitI.Dispose();
+        _depthI.Dispose();
     }
 }

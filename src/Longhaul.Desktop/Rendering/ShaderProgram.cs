@@ -11,9 +11,13 @@ internal sealed class ShaderProgram : IDisposable
     private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogMode, _fogColor, _fogParams;
     private readonly int _lightVP, _shadowsOn, _receive, _bias, _spotCount, _spotPos, _spotDir, _spotColor, _spotParams;
 
-    public ShaderProgram(string vs, string fs)
+    public ShaderProgram(string vs, string fs, bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(vs, fs);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.Instanced(vs) : vs, fs);
+        Instanced = instanced;
+        // raylib feeds per-instance matrices through the model-matrix slot.
+        if (instanced && Shader.Id != 0)
+            unsafe { Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform"); }
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
         _ambient = Loc("ambient");
@@ -35,6 +39,7 @@ internal sealed class ShaderProgram : IDisposable
     }
 
     public bool IsValid => Shader.Id != 0;
+    public bool Instanced { get; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 

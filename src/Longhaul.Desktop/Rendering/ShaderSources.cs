@@ -184,4 +184,19 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
+
+    /// <summary>
+    /// The same vertex program drawing many copies in one call: the model matrix comes per instance
+    /// and mvp holds only view × projection.
+    /// </summary>
+    public static string Instanced(string vertex)
+    {
+        string s = vertex.Replace("uniform mat4 matModel;\n", "")
+            .Replace("uniform mat4 matNormal;\n", "")
+            .Replace("uniform mat4 mvp;\n", "uniform mat4 mvp;\nin mat4 instanceTransform;\n")
+            .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz", "(transpose(inverse(mat3(instanceTransform))) * vertexNormal)")
+            .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));")
+            .Replace("matModel", "instanceTransform");
+        return s;
+    }
 }

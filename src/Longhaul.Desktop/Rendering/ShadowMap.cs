@@ -15,8 +15,7 @@ internal sealed class ShadowMap : IDisposable
     private Texture2D _color;
 
     /// <summary>Renders the casters and returns the sun's view-projection (System.Numerics convention).</summary>
-    public Matrix4x4 Render(SceneRenderer renderer, Light sun, Camera cam, RenderSettings settings,
-        List<(MeshRenderer R, Matrix4x4 M, float Dist)> visible)
+    public Matrix4x4 Render(SceneRenderer renderer, Light sun, Camera cam, RenderSettings settings)
     {
         Ensure(Math.Clamp(settings.shadowResolution, 256, 4096));
         float radius = settings.shadowDistance * 0.5f;
@@ -46,8 +45,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling(); // thin props and planes cast from both sides
-        foreach (var (r, m, _) in visible)
-            if (r.shadowCastingMode == ShadowCasting.On) renderer.DrawDepth(r, m);
+        foreach (var b in renderer.OpaqueBatches)
+            if (b.Cast) renderer.DrawDepthBatch(b);
         // Casters outside the camera's view can still throw shadows into it, but the visible set keeps this pass cheap.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
