@@ -138,8 +138,8 @@ public class GameHost : IDisposable
             Routines.Tick();
             Scenes.Tick();
             Lifecycle.RunLateUpdate();
-            foreach (var hook in _hooks[(int)FramePhase.AfterLateUpdate]) Guard("frame hook", hook);
-            foreach (var hook in _hooks[(int)FramePhase.Render]) Guard("render", hook);
+            RunHooks(FramePhase.AfterLateUpdate, "frame hook");
+            RunHooks(FramePhase.Render, "render");
             Lifecycle.RunDestroys();
         }
         finally
@@ -172,6 +172,13 @@ public class GameHost : IDisposable
         if (_errors.Count == 100) _errors.RemoveAt(0);
         _errors.Add(line);
         Log.Error($"Error in {context}", ex);
+    }
+
+    // By index: a hook may add hooks (the first tween of a host registers its runner), and those start next frame.
+    private void RunHooks(FramePhase phase, string what)
+    {
+        var hooks = _hooks[(int)phase];
+        for (int i = 0, n = hooks.Count; i < n; i++) Guard(what, hooks[i]);
     }
 
     private void Guard(string what, Action action)

@@ -140,3 +140,25 @@ public class LifecycleTests
         Assert.Equal(0, r.Log.Count(l => l == ":FixedUpdate"));
     }
 }
+
+public class FrameHookTests
+{
+    [Fact]
+    public void A_hook_that_adds_a_hook_does_not_break_the_frame_and_the_new_one_runs_from_the_next_frame()
+    {
+        using var host = new HeadlessGameHost();
+        int inner = 0;
+        bool added = false;
+        host.AddFrameHook(FramePhase.AfterLateUpdate, () =>
+        {
+            if (added) return;
+            added = true;
+            host.AddFrameHook(FramePhase.AfterLateUpdate, () => inner++);
+        });
+        host.Step();
+        Assert.Equal(0, inner);
+        host.RunFrames(2);
+        Assert.Equal(2, inner);
+        Assert.Equal(0, host.ErrorCount);
+    }
+}
