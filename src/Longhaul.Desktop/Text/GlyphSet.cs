@@ -3,7 +3,7 @@ using System.Text;
 namespace Longhaul.Desktop.Text;
 
 /// <summary>
-/// The code points to bake into the font atlas. A glyph that isn't baked draws as a box, and baking all of a CJK
+/// The code points to bake into the font atlas. A character that isn't baked draws as '?', and baking all of a CJK
 /// font's tens of thousands of glyphs would cost a huge texture, so the set is the fixed ranges below plus every
 /// character the game's texts use, as listed in <see cref="FileName"/>.
 /// </summary>
