@@ -16,6 +16,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly SceneRenderer _scene;
     private readonly FrameStats _stats = new();
     private bool _focused = true;
+    private readonly RaylibAudio? _audio;
 
     public WindowRunner(GameHost host, bool vsync)
     {
@@ -30,6 +31,7 @@ internal sealed class WindowRunner : IDisposable
         _scene = new SceneRenderer(_textures);
         if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
         host.AddFrameHook(FramePhase.Render, Draw);
+        _audio = RaylibAudio.TryOpen(host);
         SyncScreen();
     }
 
@@ -52,6 +54,7 @@ internal sealed class WindowRunner : IDisposable
             _host.RunFrame(dt);
             simulated += dt;
             if ((last || simulated >= secondsLimit) && screenshotPath != null) SaveScreenshot(screenshotPath);
+            _audio?.Pump();
             var swap = Stopwatch.StartNew();
             Raylib.EndDrawing();
             _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
@@ -124,6 +127,7 @@ internal sealed class WindowRunner : IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();
