@@ -115,6 +115,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var settings = host.Rendering.Settings;
         Rlgl.DrawRenderBatchActive();
+        // The 2D projection of the target (window or texture) must come back after the 3D pass.
+        var screenProj = Rlgl.GetMatrixProjection();
+        var screenView = Rlgl.GetMatrixModelview();
         Clear(cam, settings, width, height);
 
         var view = cam.worldToCameraMatrix;
@@ -173,6 +176,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
         _litI.Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+        Rlgl.SetMatrixProjection(screenProj);
+        Rlgl.SetMatrixModelView(screenView);
     }
 
     private void DrawBatch(Batch b)

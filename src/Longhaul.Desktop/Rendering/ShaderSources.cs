@@ -55,7 +55,7 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec4 fragLight;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2D texture1; // the shadow map, in the material slot raylib binds as texture1
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;      // the way the light travels
         uniform vec3 sunColor;
@@ -75,7 +75,7 @@ internal static class ShaderSources
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowBias * (1.0 + 2.0 * (1.0 - abs(dot(n, -sunDir))));
-            return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            return p.z - bias > texture(texture1, p.xy).r ? 0.0 : 1.0;
         }
         void main() {
             vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
@@ -193,7 +193,9 @@ internal static class ShaderSources
     {
         string s = vertex.Replace("uniform mat4 matModel;\n", "")
             .Replace("uniform mat4 matNormal;\n", "")
-            .Replace("uniform mat4 mvp;\n", "uniform mat4 mvp;\nin mat4 instanceTransform;\n")
+            // A fixed slot past the mesh attributes: a mesh's vertex array remembers which slots an
+            // instanced draw pointed at the instance buffer, so every program must agree on them.
+            .Replace("uniform mat4 mvp;\n", "uniform mat4 mvp;\nlayout(location = 8) in mat4 instanceTransform;\n")
             .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz", "(transpose(inverse(mat3(instanceTransform))) * vertexNormal)")
             .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));")
             .Replace("matModel", "instanceTransform");
