@@ -36,8 +36,8 @@ public static class GalleryScene
         sun.intensity = 1.1f;
         sun.shadows = LightShadows.Hard;
 
-        Prop(world, "Ground", Primitives.GroundPlane, new Material { color = new Color(0.35f, 0.55f, 0.3f) }, new Vector3(0, 0, 0), Vector3.One * 3);
-        Prop(world, "Road", Primitives.Cube, new Material { color = new Color(0.22f, 0.22f, 0.24f) }, new Vector3(0, 0.01f, 4), new Vector3(30, 0.02f, 5));
+        Prop(world, "Ground", Primitives.GroundPlane, new Material { color = new Color(0.35f, 0.55f, 0.3f) }, new Vector3(0, 0, 0), Vector3.One * 3, casts: false);
+        Prop(world, "Road", Primitives.Cube, new Material { color = new Color(0.22f, 0.22f, 0.24f) }, new Vector3(0, 0.01f, 4), new Vector3(30, 0.02f, 5), casts: false);
         Prop(world, "Cab", Primitives.Cube, new Material { color = new Color(0.85f, 0.15f, 0.12f) }, new Vector3(-3, 1.25f, 0), new Vector3(2.2f, 2.5f, 2.2f));
         Prop(world, "Ball", Primitives.UnitSphere, new Material("Mobile/Diffuse") { color = new Color(0.95f, 0.75f, 0.1f) }, new Vector3(0, 1, -1), Vector3.One * 2);
         var tank = Prop(world, "Tank", Primitives.UnitCylinder, new Material { color = new Color(0.75f, 0.78f, 0.82f) }, new Vector3(3.2f, 1, 0), new Vector3(1.6f, 1, 1.6f));
@@ -66,7 +66,7 @@ public static class GalleryScene
         GalleryUi.Build(preview.targetTexture);
     }
 
-    private static SceneObject Prop(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 scale)
+    private static SceneObject Prop(SceneObject parent, string name, Mesh mesh, Material mat, Vector3 pos, Vector3 scale, bool casts = true)
     {
         var o = new SceneObject(name, parent.transform);
         o.transform.localPosition = pos;
@@ -74,6 +74,7 @@ public static class GalleryScene
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.material = mat;
+        if (!casts) r.shadowCastingMode = ShadowCasting.Off;
         return o;
     }
 

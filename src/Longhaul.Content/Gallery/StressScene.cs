@@ -21,7 +21,7 @@ public static class StressScene
 
         var sun = new SceneObject("Sun", world.transform).AddComponent<Light>();
         sun.transform.localEulerAngles = new Vector3(45, 150, 0);
-        sun.shadows = System.Environment.GetEnvironmentVariable("NOSHADOW") == null ? LightShadows.Hard : LightShadows.None;
+        sun.shadows = LightShadows.Hard;
         Runtime.Hosting.GameHost.Current.Rendering.Settings.shadowDistance = 80;
 
         var ground = new SceneObject("Ground", world.transform);
@@ -29,6 +29,7 @@ public static class StressScene
         var gr = ground.AddComponent<MeshRenderer>();
         gr.mesh = Primitives.GroundPlane;
         gr.material = new Material { color = new Color(0.4f, 0.5f, 0.35f) };
+        gr.shadowCastingMode = ShadowCasting.Off; // flat ground shades nothing but would fill the whole shadow map
 
         var materials = new Material[8];
         for (int i = 0; i < materials.Length; i++)

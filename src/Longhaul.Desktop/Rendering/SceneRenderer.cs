@@ -61,15 +61,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Material Material = null!;
         public bool Receive, Cast;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public Vector4[] Spheres = new Vector4[16]; // world bounding sphere of each copy: centre, radius
         public int Count;
+
+        // The copies that fall inside the sun's shadow box, rebuilt for the shadow pass.
+        public Matrix4x4[] Casters = new Matrix4x4[16];
+        public int CasterCount;
 
         /// <summary>Size of the largest copy, for the draw order.</summary>
         public float Extent;
 
-        public void Add(Matrix4x4 rlWorld, float extent)
+        public void Add(Matrix4x4 rlWorld, Bounds world)
         {
+            float extent = world.extents.LengthSquared();
             if (Count == 0 || extent > Extent) Extent = extent;
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref Spheres, Count * 2);
+                Array.Resize(ref Casters, Count * 2);
+            }
+            Spheres[Count] = new Vector4(world.center, world.extents.Length());
             Transforms[Count++] = rlWorld;
         }
     }
@@ -188,7 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawInstanced(b.Mesh, rm, b.Transforms, b.Count);
     }
 
-    internal void DrawDepthBatch(Batch b) => DrawInstanced(b.Mesh, _depthI.Material, b.Transforms, b.Count);
+    internal void DrawDepthBatch(Batch b) => DrawInstanced(b.Mesh, _depthI.Material, b.Casters, b.CasterCount);
 
     private void DrawInstanced(Longhaul.Runtime.Rendering.Mesh mesh, Raylib_cs.Material rm, Matrix4x4[] rlTransforms, int count)
     {
@@ -257,7 +269,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_batches.TryGetValue(key, out var batch))
                 _batches[key] = batch = new Batch { Mesh = key.Mesh, Material = key.Material, Receive = key.Receive, Cast = key.Cast };
             if (batch.Count == 0) _activeBatches.Add(batch);
-            batch.Add(Matrix4x4.Transpose(m), wb.extents.LengthSquared());
+            batch.Add(Matrix4x4.Transpose(m), wb);
         }
     }
 

@@ -46,7 +46,19 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling(); // thin props and planes cast from both sides
         foreach (var b in renderer.OpaqueBatches)
-            if (b.Cast) renderer.DrawDepthBatch(b);
+        {
+            if (!b.Cast) continue;
+            // Only copies that can land in the shadow box: the rest would be clipped after costing their vertices.
+            b.CasterCount = 0;
+            for (int i = 0; i < b.Count; i++)
+            {
+                var sp = b.Spheres[i];
+                var lp = Vector3.Transform(new Vector3(sp.X, sp.Y, sp.Z), view);
+                if (MathF.Abs(lp.X) - sp.W > radius || MathF.Abs(lp.Y) - sp.W > radius) continue;
+                b.Casters[b.CasterCount++] = b.Transforms[i];
+            }
+            if (b.CasterCount > 0) renderer.DrawDepthBatch(b);
+        }
         // Casters outside the camera's view can still throw shadows into it, but the visible set keeps this pass cheap.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();

@@ -17,7 +17,7 @@ public sealed class RenderSettings
     public float shadowDistance { get; set; } = 60f;
 
     /// <summary>Side of the square shadow map in pixels.</summary>
-    public int shadowResolution { get; set; } = 2048;
+    public int shadowResolution { get; set; } = 1024;
 
     /// <summary>Drawn behind everything by cameras that clear to the sky.</summary>
     public Color skyTopColor { get; set; } = new(0.36f, 0.56f, 0.86f);
