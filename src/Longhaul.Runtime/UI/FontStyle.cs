@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.UI;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

@@ -1,0 +1,6 @@
+namespace Longhaul.Runtime.UI;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

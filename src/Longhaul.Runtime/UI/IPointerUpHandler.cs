@@ -1,0 +1,6 @@
+namespace Longhaul.Runtime.UI;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.UI;
+
+public enum RectAxis { Horizontal, Vertical }

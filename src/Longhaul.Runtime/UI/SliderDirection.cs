@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.UI;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
