@@ -14,6 +14,8 @@ internal sealed class WindowRunner : IDisposable
     private readonly GameHost _host;
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly Text.RaylibFont _font;
     private readonly FrameStats _stats = new();
     private bool _focused = true;
     private readonly RaylibAudio? _audio;
@@ -29,6 +31,10 @@ internal sealed class WindowRunner : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         _scene = new SceneRenderer(_textures);
+        _font = Text.RaylibFont.Load();
+        _ui = new UiRenderer(_textures, _font);
+        var ui = Longhaul.Runtime.UI.UiContext.For(host);
+        ui.fontMetrics = _font;
         if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
         host.AddFrameHook(FramePhase.Render, Draw);
         _audio = RaylibAudio.TryOpen(host);
@@ -70,11 +76,13 @@ internal sealed class WindowRunner : IDisposable
     private void Draw()
     {
         _drawWatch.Restart();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         SyncScreen();
         _scene.RenderTextureCameras(_host);
         _scene.RenderWindowCameras(_host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Draw(_host);
         Rlgl.DrawRenderBatchActive();
-        _stats.AddDraw(_drawWatch.Elapsed.TotalMilliseconds);
+        _stats.AddDraw(_drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     private void SyncScreen()
@@ -128,6 +136,7 @@ internal sealed class WindowRunner : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _font.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();

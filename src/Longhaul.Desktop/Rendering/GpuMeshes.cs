@@ -25,7 +25,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public ReadOnlySpan<RMesh> Get(Mesh mesh, out int triangles)
     {
-        var e = _entries.GetValue(mesh, _ => { var n = new Entry(); _all.Add(n); return n; });
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry();
+            _all.Add(e);
+            _entries.Add(mesh, e);
+        }
         if (e.Version != mesh.Version)
         {
             Unload(e);

@@ -82,7 +82,15 @@ internal sealed unsafe class GpuTextures : IDisposable
         return e.Texture;
     }
 
-    private Entry EntryOf(RuntimeTexture t) => _entries.GetValue(t, _ => { var n = new Entry(); _all.Add(n); return n; });
+    private Entry EntryOf(RuntimeTexture t) => _entries.TryGetValue(t, out var e) ? e : Create(t);
+
+    private Entry Create(RuntimeTexture t)
+    {
+        var n = new Entry();
+        _all.Add(n);
+        _entries.Add(t, n);
+        return n;
+    }
 
     private static void Release(Entry e)
     {

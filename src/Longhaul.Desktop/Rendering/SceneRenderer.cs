@@ -116,12 +116,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Collect(GameHost host, bool wantTargets)
     {
         _order.Clear();
-        foreach (var c in host.Rendering.Cameras)
+        var cameras = host.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
             if (c.isActiveAndEnabled && (c.targetTexture != null) == wantTargets) _order.Add(c);
-        foreach (var c in host.Rendering.ManualRenders)
+        }
+        var manual = host.Rendering.ManualRenders;
+        for (int i = 0; i < manual.Count; i++)
+        {
+            var c = manual[i];
             if (c.IsAlive && (c.targetTexture != null) == wantTargets && !_order.Contains(c)) _order.Add(c);
-        _order.Sort((a, b) => a.depth.CompareTo(b.depth));
+        }
+        if (_order.Count > 1) _order.Sort(ByDepth);
     }
+
+    private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
+    private static readonly Comparison<(MeshRenderer R, Matrix4x4 M, float Dist)> FarFirst = (a, b) => b.Dist.CompareTo(a.Dist);
+    private static readonly Comparison<Batch> BySize = (a, b) => a.Extent.CompareTo(b.Extent);
 
     private void RenderCamera(GameHost host, Camera cam, int width, int height)
     {
@@ -175,9 +187,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Small things first: large surfaces drawn last lose their hidden pixels to the depth test,
         // which matters most on software rasterisers.
-        _activeBatches.Sort(static (a, b) => a.Extent.CompareTo(b.Extent));
+        _activeBatches.Sort(BySize);
         foreach (var b in _activeBatches) DrawBatch(b);
-        _transparent.Sort((a, b) => b.Dist.CompareTo(a.Dist));
+        if (_transparent.Count > 1) _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         foreach (var (r, m, _) in _transparent) Draw(r, m);
         Rlgl.EnableDepthMask();
@@ -256,8 +268,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _activeBatches.Clear();
         _transparent.Clear();
         if (_batches.Count > 4096) _batches.Clear(); // drop batches of meshes and materials long gone
-        foreach (var r in host.Rendering.Renderers)
+        var renderers = host.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.isVisible || (cam.cullingMask & (1 << r.sceneObject.layer)) == 0) continue;
             var m = r.transform.localToWorldMatrix;
             var wb = r.mesh!.bounds.Transformed(m);
@@ -276,8 +290,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int GatherSpots(GameHost host)
     {
         int n = 0;
-        foreach (var l in host.Rendering.Lights)
+        var lights = host.Rendering.Lights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var l = lights[i];
             if (n == ShaderSources.MaxSpots) break;
             if (l.type == LightType.Directional || !l.isActiveAndEnabled || l.intensity <= 0) continue;
             _spotPos[n] = l.transform.position;

@@ -7,6 +7,8 @@ public enum ShadowCasting { Off, On }
 /// <summary>Draws a mesh with a material at its object's transform, for the cameras whose culling mask has the object's layer.</summary>
 public sealed class MeshRenderer : Behaviour
 {
+    internal int WorldSlot = -1;
+
     public Mesh? mesh { get; set; }
 
     /// <summary>The material; clones share it (set a new one to change a single renderer).</summary>
@@ -19,6 +21,8 @@ public sealed class MeshRenderer : Behaviour
     public float cullDistance { get; set; }
 
     public bool isVisible => enabled && sceneObject.activeInHierarchy && mesh != null && material != null;
+
+    protected internal override void OnCloned(Component original, CloneMap map) => WorldSlot = -1;
 
     protected internal override void OnEnable() => sceneObject.scene?.Host?.Rendering.Add(this);
     protected internal override void OnDisable() => sceneObject.scene?.Host?.Rendering.Remove(this);

@@ -5,7 +5,7 @@ public sealed class RenderWorld
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly HashSet<MeshRenderer> _renderers = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _manual = new();
 
     public RenderSettings Settings { get; } = new();
@@ -21,14 +21,31 @@ public sealed class RenderWorld
     /// <summary>Called by the renderer once it has drawn the manual requests of a frame.</summary>
     public void ClearManualRenders() => _manual.Clear();
     public IReadOnlyList<Light> Lights => _lights;
-    public IReadOnlyCollection<MeshRenderer> Renderers => _renderers;
+    /// <summary>Enabled renderers, in no particular order (walk by index: nothing is allocated).</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void Remove(Light l) => _lights.Remove(l);
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
-    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(MeshRenderer r)
+    {
+        if (r.WorldSlot >= 0) return;
+        r.WorldSlot = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    // Swap-remove keeps removal O(1) for scenes that switch thousands of renderers.
+    internal void Remove(MeshRenderer r)
+    {
+        int i = r.WorldSlot;
+        if (i < 0) return;
+        var last = _renderers[^1];
+        _renderers[i] = last;
+        last.WorldSlot = i;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.WorldSlot = -1;
+    }
 
     /// <summary>The brightest enabled directional light: the sun.</summary>
     public Light? Sun

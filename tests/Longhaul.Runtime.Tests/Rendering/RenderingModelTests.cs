@@ -84,6 +84,23 @@ public class RenderingModelTests
         Assert.Equal([mirror], host.Rendering.ManualRenders);
     }
 
+    [Fact]
+    public void Cloned_and_removed_renderers_keep_the_list_exact()
+    {
+        using var host = new HeadlessGameHost();
+        var boxes = new List<MeshRenderer>();
+        var first = new SceneObject("Box").AddComponent<MeshRenderer>();
+        boxes.Add(first);
+        for (int i = 0; i < 4; i++) boxes.Add(SceneObject.Instantiate(first.sceneObject).GetComponent<MeshRenderer>()!);
+        Assert.Equal(5, host.Rendering.Renderers.Count);
+        boxes[1].enabled = false;
+        boxes[3].sceneObject.SetActive(false);
+        SceneObject.DestroyImmediate(boxes[0].sceneObject);
+        Assert.Equal(new[] { boxes[2], boxes[4] }.ToHashSet(), host.Rendering.Renderers.ToHashSet());
+        boxes[1].enabled = true;
+        Assert.Equal(3, host.Rendering.Renderers.Distinct().Count());
+    }
+
     [Theory]
     [InlineData("Standard", ShadingModel.Lit)]
     [InlineData("Mobile/Diffuse", ShadingModel.Simple)]

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Longhaul.Desktop.Tests.Window;
+
+/// <summary>Runs the built game in a real window (under xvfb-run when there is no display) and collects its screenshot.</summary>
+public static class WindowRun
+{
+    /// <summary>The command prefix that gives the game a display, or null when none can be had.</summary>
+    public static string[]? Launcher { get; } = FindLauncher();
+
+    /// <summary>Where screenshots of window tests are kept for people to look at.</summary>
+    public static string ArtefactDir { get; } = Path.Combine(AppContext.BaseDirectory, "window-artefacts");
+
+    private static string[]? FindLauncher()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return [];
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator))
+            if (File.Exists(Path.Combine(dir, "xvfb-run")))
+                return ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24"];
+        return null;
+    }
+
+    public static (int ExitCode, string Output, PngImage? Image) Run(string name, params string[] gameArgs)
+    {
+        Directory.CreateDirectory(ArtefactDir);
+        string png = Path.Combine(ArtefactDir, name + ".png");
+        File.Delete(png);
+        string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-window-" + Guid.NewGuid().ToString("N"));
+        var game = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
+        var psi = new ProcessStartInfo(Launcher!.Length > 0 ? Launcher[0] : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in Launcher.Skip(1)) psi.ArgumentList.Add(a);
+        if (Launcher.Length > 0) psi.ArgumentList.Add("dotnet");
+        psi.ArgumentList.Add(game);
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        psi.ArgumentList.Add("--screenshot");
+        psi.ArgumentList.Add(png);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish: {stderr.Result}");
+        }
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        string output = stdout.Result + stderr.Result;
+        return (p.ExitCode, output, File.Exists(png) ? PngImage.Load(png) : null);
+    }
+}
