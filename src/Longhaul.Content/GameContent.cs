@@ -6,12 +6,11 @@ namespace Longhaul.Content;
 public static class GameContent
 {
     /// <summary>The scene a fresh start opens.</summary>
-    public const string StartScene = "Boot";
+    public const string StartScene = Boot.BootScene.Name;
 
     public static void Register(GameHost host)
     {
-        // The front end's first scene takes over this name once the level shell exists.
-        host.Scenes.Register(StartScene, _ => { });
+        host.Scenes.Register(StartScene, Boot.BootScene.Build);
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
         host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
     }

@@ -16,6 +16,7 @@ public class LaunchOptionsTests
             Language = SystemLanguage.Chinese, Seed = -4,
         }, o);
         Assert.Equal(2.5f, LaunchOptions.Parse(["--seconds", "2.5"], out _)!.Seconds);
+        Assert.Equal(new LaunchOptions { Screenshot = "out/g.PNG", Bench = true }, LaunchOptions.Parse(["--screenshot", "out/g.PNG", "--bench"], out _));
         Assert.Equal(new LaunchOptions(), LaunchOptions.Parse([], out _));
     }
 
@@ -33,6 +34,10 @@ public class LaunchOptionsTests
     [InlineData("play", "Unexpected argument 'play'")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--frames 1 --seconds 2", "not both")]
+    [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--screenshot", "needs a file name")]
+    [InlineData("--headless --screenshot a.png", "needs the window")]
+    [InlineData("--bench=1", "takes no value")]
     public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)
     {
         Assert.Null(LaunchOptions.Parse(line.Split(' '), out var error));

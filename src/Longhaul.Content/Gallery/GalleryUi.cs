@@ -26,8 +26,8 @@ public static class GalleryUi
     public static readonly Color PanelColor = new(0.1f, 0.12f, 0.16f, 0.88f);
 
     public const string English = "Longhaul — every widget";
-    public const string Chinese = "柏林 不来梅 莱比锡 法兰克福";
-    public const string Chinese2 = "布拉格 慕尼黑 米兰 威尼斯 维也纳";
+    public const string Chinese = "柏林不来梅莱比锡";
+    public const string Chinese2 = "法兰克福布拉格慕";
 
     public static void Build(RenderTexture preview)
     {
@@ -86,7 +86,7 @@ public static class GalleryUi
 
         UiBuild.Label(canvas, "English", English, UiBuild.TopLeft, new Vector2(EnglishRect.x, -EnglishRect.y), EnglishRect.size, 30, white);
         UiBuild.Label(canvas, "Chinese", Chinese, UiBuild.TopLeft, new Vector2(ChineseRect.x, -ChineseRect.y), ChineseRect.size, 30, white);
-        UiBuild.Label(canvas, "Chinese2", Chinese2, UiBuild.TopLeft, new Vector2(ChineseRect2.x, -ChineseRect2.y), ChineseRect2.size, 30, new Color(1f, 0.85f, 0.3f));
+        UiBuild.Label(canvas, "Chinese2", Chinese2, UiBuild.TopLeft, new Vector2(ChineseRect2.x, -ChineseRect2.y), ChineseRect2.size, 30, white);
 
         var frame = Box(canvas, "PreviewFrame", new UiRect(PreviewRect.x - 4, PreviewRect.y - 4, PreviewRect.width + 8, PreviewRect.height + 8)).sceneObject.AddComponent<Image>();
         frame.color = new Color(1, 1, 1, 0.9f);

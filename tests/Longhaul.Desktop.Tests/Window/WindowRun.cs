@@ -32,6 +32,8 @@ public static class WindowRun
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            // Away from the source tree, so the game must find its assets next to itself, as it will when installed.
+            WorkingDirectory = Path.GetTempPath(),
         };
         foreach (var a in Launcher.Skip(1)) psi.ArgumentList.Add(a);
         if (Launcher.Length > 0) psi.ArgumentList.Add("dotnet");
