@@ -65,6 +65,8 @@ internal sealed class WindowRunner : IDisposable
             Raylib.EndDrawing();
             _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
             _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
+            if (frames == 0)
+                Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
             frames++;
             if (frames >= frameLimit || simulated >= secondsLimit) break;
         }
