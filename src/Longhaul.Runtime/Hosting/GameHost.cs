@@ -83,6 +83,9 @@ public class GameHost : IDisposable
 
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Calendar date and time (stamina timers, day counts); tests swap in a clock of their own.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     /// <summary>Size of the drawing surface in pixels: the window's, or 1280×720 headless.</summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
