@@ -46,6 +46,18 @@ public static class GalleryScene
         var spinner = Prop(world, "Spinner", Primitives.Cube, new Material { color = new Color(0.2f, 0.7f, 0.9f) }, new Vector3(0, 3.2f, 1.5f), Vector3.One * 0.8f);
         spinner.AddComponent<Spin>();
 
+        var chrome = new Material { color = new Color(0.85f, 0.87f, 0.9f) };
+        chrome.SetFloat("_Metallic", 0.85f);
+        Prop(world, "Chrome", Primitives.UnitSphere, chrome, new Vector3(1.6f, 0.6f, -3f), Vector3.One * 1.2f);
+        var probe = new SceneObject("Reflection Probe", world.transform);
+        probe.transform.position = new Vector3(1.6f, 0.6f, -3f);
+        var probeCam = probe.AddComponent<Camera>();
+        probeCam.enabled = false; // draws only into the cubemap, on request
+        probeCam.nearClipPlane = 0.05f; // inside the sphere it mirrors: its back faces are culled
+        probeCam.farClipPlane = 200;
+        settings.reflection = new Cubemap(128) { name = "Cubemap" };
+        probe.AddComponent<ReflectionProbe>().target = settings.reflection;
+
         var spot = new SceneObject("HeadLight", world.transform).AddComponent<Light>();
         spot.type = LightType.Spot;
         spot.spotAngle = 40;
@@ -76,6 +88,24 @@ public static class GalleryScene
         r.material = mat;
         if (!casts) r.shadowCastingMode = ShadowCasting.Off;
         return o;
+    }
+
+    /// <summary>Renders its camera into the scene's reflection cubemap once at start and then once a second.</summary>
+    public sealed class ReflectionProbe : Behaviour
+    {
+        public Cubemap? target;
+
+        protected override void Start() => StartCoroutine(Refresh());
+
+        private System.Collections.IEnumerator Refresh()
+        {
+            var cam = GetComponent<Camera>();
+            while (cam != null && target != null)
+            {
+                cam.RenderToCubemap(target);
+                yield return Runtime.Routines.Wait.Realtime(1f);
+            }
+        }
     }
 
     /// <summary>Turns its object so the gallery shows something moving in every frame.</summary>

@@ -80,6 +80,7 @@ internal sealed class WindowRunner : IDisposable
         _drawWatch.Restart();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         SyncScreen();
+        _scene.RenderCubemaps(_host);
         _scene.RenderTextureCameras(_host);
         _scene.RenderWindowCameras(_host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Draw(_host);

@@ -35,6 +35,49 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>A cubemap with its own framebuffer and depth buffer, made once per cubemap.</summary>
+    internal sealed class CubeEntry
+    {
+        public uint Fbo, TextureId, DepthId;
+        public int Size;
+    }
+
+    private readonly ConditionalWeakTable<Longhaul.Runtime.Rendering.Cubemap, CubeEntry> _cubes = new();
+    private readonly List<CubeEntry> _allCubes = new();
+
+    public CubeEntry CubeTarget(Longhaul.Runtime.Rendering.Cubemap cube)
+    {
+        if (_cubes.TryGetValue(cube, out var e) && e.Size == cube.width) return e;
+        if (e != null) ReleaseCube(e);
+        else
+        {
+            e = new CubeEntry();
+            _cubes.Add(cube, e);
+            _allCubes.Add(e);
+        }
+        e.Size = cube.width;
+        e.TextureId = Rlgl.LoadTextureCubemap(null, cube.width, PixelFormat.UncompressedR8G8B8A8, 1);
+        e.Fbo = Rlgl.LoadFramebuffer();
+        e.DepthId = Rlgl.LoadTextureDepth(cube.width, cube.width, true);
+        Rlgl.FramebufferAttach(e.Fbo, e.DepthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.FramebufferAttach(e.Fbo, e.TextureId, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX, 0);
+        return e;
+    }
+
+    /// <summary>The cubemap to sample, once it has been rendered; null before.</summary>
+    public Texture2D? CubeTexture(Longhaul.Runtime.Rendering.Cubemap cube)
+    {
+        if (cube.LastRenderedFrame < 0 || !_cubes.TryGetValue(cube, out var e) || e.TextureId == 0) return null;
+        return new Texture2D { Id = e.TextureId, Width = e.Size, Height = e.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static void ReleaseCube(CubeEntry e)
+    {
+        if (e.Fbo != 0) Rlgl.UnloadFramebuffer(e.Fbo);
+        if (e.TextureId != 0) Rlgl.UnloadTexture(e.TextureId);
+        e.Fbo = e.TextureId = e.DepthId = 0;
+    }
+
     public RenderTexture2D Target(RuntimeRenderTexture rt)
     {
         var e = EntryOf(rt);
@@ -105,5 +148,7 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         foreach (var e in _all) Release(e);
         _all.Clear();
+        foreach (var c in _allCubes) ReleaseCube(c);
+        _allCubes.Clear();
     }
 }

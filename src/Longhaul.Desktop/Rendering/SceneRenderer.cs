@@ -29,6 +29,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector3[] _spotPos = new Vector3[ShaderSources.MaxSpots], _spotDir = new Vector3[ShaderSources.MaxSpots], _spotColor = new Vector3[ShaderSources.MaxSpots];
     private readonly Vector2[] _spotParams = new Vector2[ShaderSources.MaxSpots];
     private readonly Plane[] _frustum = new Plane[6];
+    private float _reflectionScale;
+
+    // Face directions and up vectors of a GL cubemap, in the order of its faces (+X, −X, +Y, −Y, +Z, −Z).
+    private static readonly (Vector3 Dir, Vector3 Up)[] CubeFaces =
+    [
+        (Vector3.UnitX, -Vector3.UnitY), (-Vector3.UnitX, -Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitZ), (-Vector3.UnitY, -Vector3.UnitZ),
+        (Vector3.UnitZ, -Vector3.UnitY), (-Vector3.UnitZ, -Vector3.UnitY),
+    ];
+
+    /// <summary>Fills the cubemaps cameras asked for this frame: six unshadowed views from each camera's position.</summary>
+    public void RenderCubemaps(GameHost host)
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        var requests = host.Rendering.CubemapRenders;
+        for (int i = 0; i < requests.Count; i++)
+        {
+            var (cam, cube) = requests[i];
+            if (!cam.IsAlive) continue;
+            var target = _textures.CubeTarget(cube);
+            var pos = cam.transform.position;
+            float near = Math.Max(cam.nearClipPlane, 0.01f), far = Math.Max(cam.farClipPlane, near + 0.1f);
+            var proj = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 2, 1f, near, far);
+            var settings = host.Rendering.Settings;
+            Rlgl.DrawRenderBatchActive();
+            for (int face = 0; face < 6; face++)
+            {
+                // Attaching unbinds the framebuffer, so bind it after.
+                Rlgl.FramebufferAttach(target.Fbo, target.TextureId, FramebufferAttachType.ColorChannel0, (FramebufferAttachTextureType)face, 0);
+                Rlgl.EnableFramebuffer(target.Fbo);
+                Rlgl.Viewport(0, 0, cube.width, cube.height);
+                var bg = (cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor : settings.skyHorizonColor).ToColor32();
+                Rlgl.ClearColor(bg.r, bg.g, bg.b, 255);
+                Rlgl.ClearScreenBuffers();
+                var (dir, up) = CubeFaces[face];
+                RenderView(host, cam, Matrix4x4.CreateLookAt(pos, pos + dir, up), proj, cube.width, cube.height, allowShadows: false, mirrored: false);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            cube.MarkRendered(host.Time.frameCount);
+        }
+        host.Rendering.ClearCubemapRenders();
+    }
 
     public SceneRenderer(GpuTextures textures)
     {
@@ -43,7 +88,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _depthI = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
         _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI];
         _shadow = new ShadowMap();
+        // Every sampler gets a texture of its own kind even when unused: GL rejects a draw whose
+        // samplers of different kinds share a unit, and sampling the cubemap being drawn is undefined.
+        var black = stackalloc byte[6 * 4];
+        for (int i = 0; i < 6 * 4; i++) black[i] = (byte)(i % 4 == 3 ? 255 : 0);
+        uint cube = Rlgl.LoadTextureCubemap(black, 1, PixelFormat.UncompressedR8G8B8A8, 1);
+        _noEnvironment = new Texture2D { Id = cube, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _noShadow = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    private readonly Texture2D _noEnvironment, _noShadow;
 
     /// <summary>Draw calls and triangles of the last frame, and uploads so far.</summary>
     public int DrawCalls { get; private set; }
@@ -91,8 +145,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws every texture camera (into its texture) now; call before the window pass.</summary>
     public void RenderTextureCameras(GameHost host)
     {
-        DrawCalls = 0;
-        Triangles = 0;
         Collect(host, wantTargets: true);
         foreach (var cam in _order)
         {
@@ -137,21 +189,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void RenderCamera(GameHost host, Camera cam, int width, int height)
     {
-        var settings = host.Rendering.Settings;
         Rlgl.DrawRenderBatchActive();
+        Clear(cam, host.Rendering.Settings, width, height);
+        RenderView(host, cam, cam.worldToCameraMatrix, AspectProjection(cam, width, height), width, height,
+            cam.renderShadows, mirrored: true);
+    }
+
+    /// <summary>
+    /// Draws what <paramref name="cam"/>'s layers hold through the given view; <paramref name="mirrored"/>
+    /// says the view flips handedness (our cameras do; cubemap faces don't), which decides the culled side.
+    /// </summary>
+    private void RenderView(GameHost host, Camera cam, Matrix4x4 view, Matrix4x4 proj, int width, int height, bool allowShadows, bool mirrored)
+    {
+        var settings = host.Rendering.Settings;
         // The 2D projection of the target (window or texture) must come back after the 3D pass.
         var screenProj = Rlgl.GetMatrixProjection();
         var screenView = Rlgl.GetMatrixModelview();
-        Clear(cam, settings, width, height);
-
-        var view = cam.worldToCameraMatrix;
-        var proj = AspectProjection(cam, width, height);
         var viewProj = view * proj;
         ExtractFrustum(viewProj);
-        var camPos = cam.transform.position;
+        Matrix4x4.Invert(view, out var viewToWorld);
+        var camPos = viewToWorld.Translation;
 
         var sun = host.Rendering.Sun;
-        bool shadows = sun is { shadows: LightShadows.Hard } && cam.renderShadows && settings.shadowDistance > 0;
+        bool shadows = sun is { shadows: LightShadows.Hard } && allowShadows && settings.shadowDistance > 0;
         Matrix4x4 lightVP = Matrix4x4.Identity;
         GatherVisible(host, cam, camPos);
         if (shadows)
@@ -171,19 +231,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
             p.SetLighting(sunDir, sunColor, ambient);
             p.SetFog(fogMode, ToVec3(settings.fogColor), fogParams, camPos);
         }
+        // A cubemap being drawn must not be sampled at the same time (GL leaves that undefined).
+        var environment = mirrored && settings.reflection is { } cube && _textures.CubeTexture(cube) is { } envTex ? envTex : default(Texture2D?);
+        _reflectionScale = environment != null ? Math.Clamp(settings.reflectionIntensity, 0f, 1f) : 0f;
         foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI])
         {
             p.SetShadows(shadows, Matrix4x4.Transpose(lightVP), 0.0015f);
             p.SetSpots(spots, _spotPos, _spotDir, _spotColor, _spotParams);
-            p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = shadows ? _shadow.DepthTexture : default;
+            p.SetMirrored(mirrored);
+            p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = shadows ? _shadow.DepthTexture : _noShadow;
+            p.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = environment ?? _noEnvironment;
         }
 
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        // Our front faces wind clockwise on screen, which GL calls back faces.
-        Rlgl.SetCullFace(0);
+        // Our front faces wind clockwise on screen through a mirrored view, which GL calls back faces.
+        Rlgl.SetCullFace(mirrored ? 0 : 1);
 
         // Small things first: large surfaces drawn last lose their hidden pixels to the depth test,
         // which matters most on software rasterisers.
@@ -198,8 +263,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
-        _litI.Material.Maps[(int)MaterialMapIndex.Specular].Texture = default;
+        _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
+        _litI.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
+        _lit.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
+        _litI.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
         Rlgl.SetMatrixProjection(screenProj);
         Rlgl.SetMatrixModelView(screenView);
     }
@@ -208,7 +275,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var program = b.Material.Shading switch { ShadingModel.Lit => _litI, ShadingModel.Simple => _simpleI, _ => _unlitI };
         var rm = Prepare(program, b.Material);
-        if (program == _litI) program.SetReceiveShadows(b.Receive);
+        if (program == _litI)
+        {
+            program.SetReceiveShadows(b.Receive);
+            program.SetReflectivity(b.Material.Reflectivity * _reflectionScale);
+        }
         DrawInstanced(b.Mesh, rm, b.Transforms, b.Count);
     }
 
@@ -311,7 +382,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var mat = r.material!;
         var program = mat.Shading switch { ShadingModel.Lit => _lit, ShadingModel.Simple => _simple, _ => _unlit };
         var rm = Prepare(program, mat);
-        if (program == _lit) program.SetReceiveShadows(r.receiveShadows);
+        if (program == _lit)
+        {
+            program.SetReceiveShadows(r.receiveShadows);
+            program.SetReflectivity(mat.Reflectivity * _reflectionScale);
+        }
         DrawMesh(r.mesh!, rm, world);
     }
 
@@ -355,6 +430,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        Rlgl.UnloadTexture(_noEnvironment.Id);
         _meshes.Dispose();
         _shadow.Dispose();
         _lit.Dispose();

@@ -9,6 +9,7 @@ internal sealed class ShaderProgram : IDisposable
     public readonly Shader Shader;
     public Material Material;
     private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogMode, _fogColor, _fogParams;
+    private readonly int _mirrored, _reflectivity;
     private readonly int _lightVP, _shadowsOn, _receive, _bias, _spotCount, _spotPos, _spotDir, _spotColor, _spotParams;
 
     public ShaderProgram(string vs, string fs, bool instanced = false)
@@ -34,6 +35,11 @@ internal sealed class ShaderProgram : IDisposable
         _spotDir = Loc("spotDir");
         _spotColor = Loc("spotColor");
         _spotParams = Loc("spotParams");
+        _mirrored = Loc("mirroredView");
+        _reflectivity = Loc("reflectivity");
+        // raylib binds a material's cubemap slot to the location it finds here.
+        if (Shader.Id != 0)
+            unsafe { Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Loc("environment"); }
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -66,6 +72,13 @@ internal sealed class ShaderProgram : IDisposable
     }
 
     public void SetReceiveShadows(bool receive) => Int(_receive, receive ? 1 : 0);
+
+    public void SetMirrored(bool mirrored) => Int(_mirrored, mirrored ? 1 : 0);
+
+    public void SetReflectivity(float amount)
+    {
+        if (_reflectivity >= 0) Raylib.SetShaderValue(Shader, _reflectivity, amount, ShaderUniformDataType.Float);
+    }
 
     public void SetSpots(int count, Vector3[] pos, Vector3[] dir, Vector3[] color, Vector2[] parameters)
     {

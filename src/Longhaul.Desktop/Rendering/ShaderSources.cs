@@ -68,6 +68,9 @@ internal static class ShaderSources
         uniform vec3 spotDir[4];
         uniform vec3 spotColor[4];
         uniform vec2 spotParams[4]; // cos of half angle, range
+        uniform int mirroredView;   // our views flip handedness, which swaps GL's idea of the front face
+        uniform samplerCube environment;
+        uniform float reflectivity;
         out vec4 finalColor;
         """ + Fog + """
         float shadowFactor(vec3 n) {
@@ -80,7 +83,8 @@ internal static class ShaderSources
         void main() {
             vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            if (gl_FrontFacing) n = -n; // GL's front is our back: see the cull setting
+            bool front = mirroredView == 1 ? !gl_FrontFacing : gl_FrontFacing;
+            if (!front) n = -n;
             float diff = max(dot(n, -sunDir), 0.0);
             vec3 light = ambient + sunColor * diff * shadowFactor(n);
             for (int i = 0; i < spotCount; i++) {
@@ -93,7 +97,12 @@ internal static class ShaderSources
                 float atten = 1.0 - dist / spotParams[i].y;
                 light += spotColor[i] * max(dot(n, -l), 0.0) * edge * atten * atten;
             }
-            finalColor = vec4(applyFog(albedo.rgb * light, fragPos), albedo.a);
+            vec3 c = albedo.rgb * light;
+            if (reflectivity > 0.0) {
+                vec3 r = reflect(normalize(fragPos - viewPos), n);
+                c = mix(c, texture(environment, r).rgb * (0.6 + 0.4 * light), reflectivity);
+            }
+            finalColor = vec4(applyFog(c, fragPos), albedo.a);
         }
         """;
 

@@ -62,6 +62,18 @@ public sealed class Camera : Behaviour
         if (sceneObject.activeInHierarchy) sceneObject.scene?.Host?.Rendering.RequestRender(this);
     }
 
+    /// <summary>
+    /// Draws the six views around the camera's position into <paramref name="target"/> at the end of this
+    /// frame (reflections). False when the camera is not in a running scene.
+    /// </summary>
+    public bool RenderToCubemap(Cubemap target)
+    {
+        var host = sceneObject.scene?.Host;
+        if (host == null || !sceneObject.activeInHierarchy) return false;
+        host.Rendering.RequestCubemap(this, target);
+        return true;
+    }
+
     /// <summary>World to view space: +X right, +Y up, looking down −Z (the usual GL convention).</summary>
     public Matrix4x4 worldToCameraMatrix
     {

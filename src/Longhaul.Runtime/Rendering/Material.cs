@@ -40,6 +40,12 @@ public sealed class Material
     /// <summary>Draw order bucket: 2000 opaque, 3000 and up transparent (drawn after, back to front).</summary>
     public int renderQueue { get; set; } = 2000;
 
+    /// <summary>
+    /// How much of the scene's reflection a lit surface mirrors: its "_Metallic" plus a share of its
+    /// "_GlossMapScale" (so wet-looking roads pick up the sky), at most 1.
+    /// </summary>
+    public float Reflectivity => Math.Clamp(GetFloat("_Metallic") + 0.35f * GetFloat("_GlossMapScale"), 0f, 1f);
+
     public bool IsTransparent => renderQueue >= 3000 || _color.a < 0.999f;
 
     public ShadingModel Shading =>

@@ -23,6 +23,9 @@ public sealed class RenderSettings
     public Color skyTopColor { get; set; } = new(0.36f, 0.56f, 0.86f);
     public Color skyHorizonColor { get; set; } = new(0.78f, 0.86f, 0.93f);
 
-    /// <summary>Set by the reflection update; materials with reflections may sample it.</summary>
+    /// <summary>The environment reflective materials mirror (a cubemap a camera rendered); none when null.</summary>
     public Cubemap? reflection { get; set; }
+
+    /// <summary>Scales every reflection, 0 to 1 (dimmed at night).</summary>
+    public float reflectionIntensity { get; set; } = 1f;
 }

@@ -7,6 +7,7 @@ public sealed class RenderWorld
     private readonly List<Light> _lights = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _manual = new();
+    private readonly List<(Camera Camera, Cubemap Target)> _cubemaps = new();
 
     public RenderSettings Settings { get; } = new();
 
@@ -17,6 +18,18 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> ManualRenders => _manual;
 
     internal void RequestRender(Camera c) { if (!_manual.Contains(c)) _manual.Add(c); }
+
+    /// <summary>Cubemaps cameras were asked to fill since the renderer last took the list.</summary>
+    public IReadOnlyList<(Camera Camera, Cubemap Target)> CubemapRenders => _cubemaps;
+
+    internal void RequestCubemap(Camera c, Cubemap target)
+    {
+        for (int i = 0; i < _cubemaps.Count; i++)
+            if (_cubemaps[i].Target == target) { _cubemaps[i] = (c, target); return; }
+        _cubemaps.Add((c, target));
+    }
+
+    public void ClearCubemapRenders() => _cubemaps.Clear();
 
     /// <summary>Called by the renderer once it has drawn the manual requests of a frame.</summary>
     public void ClearManualRenders() => _manual.Clear();

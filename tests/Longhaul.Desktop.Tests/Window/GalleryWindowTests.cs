@@ -30,6 +30,12 @@ public class GalleryWindowTests
         var cab = img[450, 350];
         Assert.True(cab.R > 2 * cab.G && cab.R > 2 * cab.B && cab.R > 40, $"cab {cab}");
 
+        // The chrome ball mirrors the captured surroundings: ground below its middle, sky above.
+        var chromeLow = img[765, 495];
+        var chromeHigh = img[775, 428];
+        Assert.True(chromeLow.G > chromeLow.R + 15 && chromeLow.G > chromeLow.B, $"chrome ball's lower half {chromeLow}");
+        Assert.True(chromeHigh.B > chromeHigh.G - 10 && chromeHigh.B > chromeHigh.R + 10, $"chrome ball's upper half {chromeHigh}");
+
         // The panel's corner, below its scroll list: dark and blue-grey, whatever is behind.
         var panel = img[(int)GalleryUi.PanelRect.x + 6, (int)(GalleryUi.PanelRect.y + GalleryUi.PanelRect.height) - 6];
         Assert.True(panel.R < 60 && panel.G < 60 && panel.B < 70 && panel.B >= panel.R, $"panel {panel}");
