@@ -28,6 +28,12 @@ public static class Launcher
             return ExitOk;
         }
 
+        if (!options.Headless && !Platform.WindowRunner.CanOpenWindow(out var why))
+        {
+            stderr.WriteLine($"Longhaul: cannot open the window: {why}");
+            return ExitFailure;
+        }
+
         string dataDir;
         try
         {
@@ -73,6 +79,7 @@ public static class Launcher
             ? new HeadlessGameHost(store, options.Seed, HeadlessFrameTime)
             : new GameHost(store, options.Seed);
         if (options.Language is { } lang) host.Language = lang;
+        Host.DesktopHostTransport.Install(host, dataDir, options.Rewards ?? (options.Headless ? Host.RewardMode.Grant : Host.RewardMode.Overlay));
         GameContent.Register(host);
 
         string scene = options.Scene ?? GameContent.StartScene;

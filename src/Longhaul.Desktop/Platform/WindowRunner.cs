@@ -20,6 +20,20 @@ internal sealed class WindowRunner : IDisposable
     private bool _focused = true;
     private readonly RaylibAudio? _audio;
 
+    /// <summary>
+    /// Whether a window can be opened. raylib crashes the process when its window system fails to start,
+    /// so the obvious case (no display at all on Linux) is caught before trying.
+    /// </summary>
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "there is no display (DISPLAY is not set). Run with --headless, or under xvfb-run for a virtual one.";
+        return false;
+    }
+
     public WindowRunner(GameHost host, bool vsync)
     {
         _host = host;
