@@ -75,22 +75,21 @@ public static class UiBuild
         t.alignment = alignment;
     }
 
-    public static Button Button(Component parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size, Color color, int fontSize = 18)
-    {
-        var image = Panel(parent, name, anchor, pos, size, color);
-        var button = image.sceneObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        Caption(image, caption, fontSize);
-        return button;
-    }
+    public static Button Button(Component parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size, Color color, int fontSize = 18) =>
+        Pressable<Button>(parent, name, caption, anchor, pos, size, color, fontSize);
 
-    public static HoldButton HoldButton(Component parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size, Color color, int fontSize = 18)
+    public static HoldButton HoldButton(Component parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size, Color color, int fontSize = 18) =>
+        Pressable<HoldButton>(parent, name, caption, anchor, pos, size, color, fontSize);
+
+    /// <summary>A coloured panel with a caption that tints as its control is pressed.</summary>
+    public static T Pressable<T>(Component parent, string name, string caption, Vector2 anchor, Vector2 pos, Vector2 size, Color color, int fontSize = 18)
+        where T : Selectable, new()
     {
         var image = Panel(parent, name, anchor, pos, size, color);
-        var button = image.sceneObject.AddComponent<HoldButton>();
-        button.targetGraphic = image;
+        var control = image.sceneObject.AddComponent<T>();
+        control.targetGraphic = image;
         Caption(image, caption, fontSize);
-        return button;
+        return control;
     }
 
     public static Toggle Toggle(Component parent, string name, string caption, Vector2 anchor, Vector2 pos, ToggleGroup? group, bool on)
