@@ -1,4 +1,5 @@
 using System.Globalization;
+using Longhaul.Desktop.Host;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Desktop;
@@ -17,6 +18,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    public RewardMode? Rewards { get; init; }
 
     public const string Usage = """
         Usage: Longhaul [options]
@@ -30,6 +32,9 @@ public sealed record LaunchOptions
           --seed N          fix the random source, for repeatable runs
           --screenshot FILE save the last frame as a PNG (needs the window)
           --bench           print frame-time figures and draw counts on exit
+          --rewards grant|deny
+                            make every rewarded video succeed or fail at once, with no overlay
+                            (without it the window shows a 5 s overlay and headless runs grant)
           --dump-prefs      on exit, print every stored preference as key=value, sorted by key
           --help            show this text
         """;
@@ -109,6 +114,14 @@ public sealed record LaunchOptions
                     SystemLanguage? lang = v switch { "en" => SystemLanguage.English, "zh" => SystemLanguage.Chinese, _ => null };
                     if (lang == null) return Fail(out error, $"--lang takes en or zh, not '{v}'.");
                     o = o with { Language = lang };
+                    break;
+                }
+                case "--rewards":
+                {
+                    var v = Value();
+                    RewardMode? mode = v switch { "grant" => RewardMode.Grant, "deny" => RewardMode.Deny, _ => null };
+                    if (mode == null) return Fail(out error, $"--rewards takes grant or deny, not '{v}'.");
+                    o = o with { Rewards = mode };
                     break;
                 }
                 case "--seed":

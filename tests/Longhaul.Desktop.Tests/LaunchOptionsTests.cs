@@ -1,4 +1,5 @@
 using Longhaul.Desktop;
+using Longhaul.Desktop.Host;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Desktop.Tests;
@@ -18,6 +19,8 @@ public class LaunchOptionsTests
         Assert.Equal(2.5f, LaunchOptions.Parse(["--seconds", "2.5"], out _)!.Seconds);
         Assert.Equal(new LaunchOptions { Screenshot = "out/g.PNG", Bench = true }, LaunchOptions.Parse(["--screenshot", "out/g.PNG", "--bench"], out _));
         Assert.Equal(new LaunchOptions(), LaunchOptions.Parse([], out _));
+        Assert.Equal(RewardMode.Deny, LaunchOptions.Parse(["--rewards", "deny"], out _)!.Rewards);
+        Assert.Equal(RewardMode.Grant, LaunchOptions.Parse(["--rewards=grant"], out _)!.Rewards);
     }
 
     [Theory]
@@ -38,6 +41,8 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "needs a file name")]
     [InlineData("--headless --screenshot a.png", "needs the window")]
     [InlineData("--bench=1", "takes no value")]
+    [InlineData("--rewards overlay", "grant or deny, not 'overlay'")]
+    [InlineData("--rewards", "grant or deny")]
     public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)
     {
         Assert.Null(LaunchOptions.Parse(line.Split(' '), out var error));

@@ -1,0 +1,11 @@
+using Longhaul.Runtime.Bridge;
+using Longhaul.Runtime.Hosting;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>Outgoing calls to the native host of the current game host.</summary>
+public static class ClientIdeSystem
+{
+    /// <summary>Calls the host method <paramref name="name"/> with one text parameter, empty when it takes none.</summary>
+    public static void Send(string name, string param = "") => HostBridge.For(GameHost.Current).Send(name, param ?? "");
+}

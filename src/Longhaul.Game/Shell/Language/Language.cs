@@ -1,0 +1,8 @@
+namespace Longhaul.Game.Shell;
+
+/// <summary>The two languages the game's texts come in.</summary>
+public enum Language
+{
+    English = 0,
+    Chinese = 1,
+}
