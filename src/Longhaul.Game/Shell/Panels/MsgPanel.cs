@@ -1,0 +1,22 @@
+using Longhaul.Runtime.UI;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>A message with an OK button that closes it.</summary>
+public sealed class MsgPanel : BasePanel
+{
+    public Text? message;
+    public Button? okBtm;
+
+    protected override void Init() => okBtm?.onClick.AddListener(() =>
+    {
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        UIManager.instance.HidePanel<MsgPanel>();
+    });
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        AdShow.AdInGame();
+    }
+}

@@ -1,0 +1,9 @@
+using Longhaul.Game.Shell;
+
+namespace Longhaul.Game.Tests.Shell.Panels;
+
+/// <summary>A panel no prefab is registered for.</summary>
+internal sealed class UnbuiltPanel : BasePanel
+{
+    protected override void Init() { }
+}
