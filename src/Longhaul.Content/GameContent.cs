@@ -6,11 +6,11 @@ namespace Longhaul.Content;
 public static class GameContent
 {
     /// <summary>The scene a fresh start opens.</summary>
-    public const string StartScene = Boot.BootScene.Name;
+    public const string StartScene = Game.Shell.ShellScenes.PrivacyGate;
 
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(StartScene, Boot.BootScene.Build);
+        Shell.ShellSceneBuilds.Register(host);
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
         host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
     }

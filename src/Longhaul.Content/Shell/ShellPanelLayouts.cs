@@ -1,0 +1,125 @@
+using System.Numerics;
+using Longhaul.Content.Ui;
+using Longhaul.Game.Shell;
+using Longhaul.Runtime.Audio;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+
+namespace Longhaul.Content.Shell;
+
+/// <summary>Prefabs of the level shell's start, loading and main-menu panels, laid out on the 1024×576 reference canvas.</summary>
+public static class ShellPanelLayouts
+{
+    public static void Register(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ShellPrefabs.Register(host);
+        host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(StartPanel), BuildStartPanel);
+        host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(LoadPanel), BuildLoadPanel);
+        host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(MainPanel), BuildMainPanel);
+        // A short soft tick: buttons should answer, not startle.
+        host.Resources.Register(BKMusic.ButtonSound, () =>
+            AudioSynth.Envelope(AudioSynth.Sine("Button", 660f, 0.07f, 0.35f), 0.004f, 0.05f));
+    }
+
+    private static void BuildStartPanel(SceneObject root)
+    {
+        var panel = root.AddComponent<StartPanel>();
+        var form = LoadingCard(root, panel);
+        UiBuild.Label(form, "Title", "<b>LONGHAUL</b>", UiBuild.Centre, new Vector2(0, 70), new Vector2(900, 110), 88,
+            ShellLook.Gold, TextAnchor.MiddleCenter);
+        ShellLook.Bilingual(UiBuild.Label(form, "Subtitle", "", UiBuild.Centre, new Vector2(0, -8), new Vector2(900, 40), 26,
+            Color.White, TextAnchor.MiddleCenter), "Cross-country trucking", "长途货运");
+    }
+
+    private static void BuildLoadPanel(SceneObject root)
+    {
+        var panel = root.AddComponent<LoadPanel>();
+        var form = LoadingCard(root, panel);
+        ShellLook.Bilingual(UiBuild.Label(form, "Heading", "", UiBuild.Centre, new Vector2(0, 40), new Vector2(900, 70), 48,
+            ShellLook.Gold, TextAnchor.MiddleCenter), "<b>On the road…</b>", "<b>出发上路…</b>");
+        ShellLook.Bilingual(UiBuild.Label(form, "Tip", "", UiBuild.Centre, new Vector2(0, -20), new Vector2(900, 36), 22,
+            ShellLook.Muted, TextAnchor.MiddleCenter), "Check the map before you hitch the trailer.", "挂上货箱前先看看地图。");
+    }
+
+    // The shared card of both loading panels: a random sky behind a title area and the bar.
+    private static RectTransform LoadingCard(SceneObject root, LoadingPanel panel)
+    {
+        var rect = ShellLook.Stretch(root);
+        // Takes every pointer, so nothing behind a loading card can be pressed.
+        root.AddComponent<Image>().color = ShellLook.Ink;
+        var form = ShellLook.Stretch(new SceneObject("Form", root.transform));
+        var bg = ShellLook.Stretch(new SceneObject("Background", form.transform)).sceneObject.AddComponent<Image>();
+        bg.raycastTarget = false;
+        ShellLook.Band(form, "Ground", 0f, 0.22f, new Color(0.12f, 0.13f, 0.15f, 0.9f));
+
+        var slider = UiBuild.Slider(form, "Bar", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(640, 22), 0f);
+        slider.interactable = false;
+        slider.fillRect!.sceneObject.GetComponent<Image>()!.color = ShellLook.Gold;
+        slider.handleRect!.sceneObject.SetActive(false);
+        ShellLook.Bilingual(UiBuild.Label(form, "Loading", "", new Vector2(0.5f, 0f), new Vector2(0, 104), new Vector2(640, 30), 20,
+            Color.White, TextAnchor.MiddleCenter), "Loading…", "加载中…");
+
+        panel.rectTransform = rect;
+        panel.formTransForm = form;
+        panel.bgImg = bg;
+        panel.slider = slider;
+        panel.sprites.AddRange(Skies());
+        return form;
+    }
+
+    // Dusk, day and night, drawn once per prefab build.
+    private static IEnumerable<Sprite> Skies()
+    {
+        (Color Top, Color Bottom)[] skies =
+        [
+            (new Color(0.1f, 0.16f, 0.33f), new Color(0.98f, 0.62f, 0.33f)),
+            (new Color(0.2f, 0.45f, 0.75f), new Color(0.75f, 0.88f, 0.95f)),
+            (new Color(0.03f, 0.04f, 0.1f), new Color(0.25f, 0.2f, 0.4f)),
+        ];
+        foreach (var (top, bottom) in skies) yield return ShellLook.Gradient(top, bottom);
+    }
+
+    private static void BuildMainPanel(SceneObject root)
+    {
+        var panel = root.AddComponent<MainPanel>();
+        var rect = ShellLook.Stretch(root);
+        var form = ShellLook.Stretch(new SceneObject("Form", root.transform));
+        ShellLook.Backdrop(form);
+
+        UiBuild.Label(form, "Title", "<b>LONGHAUL</b>", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(800, 100), 80,
+            ShellLook.Gold, TextAnchor.MiddleCenter);
+        ShellLook.Bilingual(UiBuild.Label(form, "Subtitle", "", new Vector2(0.5f, 1f), new Vector2(0, -168), new Vector2(800, 36), 24,
+            Color.White, TextAnchor.MiddleCenter), "Cross-country trucking", "长途货运");
+
+        // Counters top left: what a level costs and what the player has.
+        var coinPill = UiBuild.Panel(form, "CoinsPill", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(180, 48), ShellLook.Pill);
+        UiBuild.Panel(coinPill, "CoinIcon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(26, 26), ShellLook.Gold).raycastTarget = false;
+        var coins = UiBuild.Label(coinPill, "Coins", "0", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(120, 40), 24, Color.White);
+        coinPill.raycastTarget = false;
+
+        var staminaPill = UiBuild.Panel(form, "StaminaPill", UiBuild.TopLeft, new Vector2(220, -24), new Vector2(190, 48), ShellLook.Pill);
+        staminaPill.raycastTarget = false;
+        UiBuild.Panel(staminaPill, "StaminaIcon", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(14, 28), new Color(0.35f, 0.85f, 0.45f)).raycastTarget = false;
+        var brawns = UiBuild.Label(staminaPill, "Brawns", "10/10", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(80, 40), 24, Color.White);
+        var timer = UiBuild.Label(staminaPill, "BrawnsTime", "0:0", new Vector2(1, 0.5f), new Vector2(-14, 0), new Vector2(70, 40), 20,
+            ShellLook.Muted, TextAnchor.MiddleRight);
+
+        var play = UiBuild.Button(form, "PlayBtn", "", new Vector2(0.5f, 0f), new Vector2(0, 212), new Vector2(260, 76), ShellLook.Go, 34);
+        ShellLook.Bilingual(play.GetComponentInChildren<Text>()!, "<b>PLAY</b>", "<b>开始</b>");
+        ShellLook.Bilingual(UiBuild.Label(form, "PlayHint", "", new Vector2(0.5f, 0f), new Vector2(0, 180), new Vector2(400, 26), 18,
+            Color.White, TextAnchor.MiddleCenter), "Each drive costs 1 stamina", "每次出车消耗1点体力");
+
+        panel.rectTransform = rect;
+        panel.formTransForm = form;
+        panel.coins = coins;
+        panel.brawns = brawns;
+        panel.brawnsTime = timer;
+        panel.playBtn = play;
+        panel.OpenButtnAnime = true;
+        panel.fadeTime = 0.6f;
+        panel.buttons.Add(play.sceneObject);
+    }
+}

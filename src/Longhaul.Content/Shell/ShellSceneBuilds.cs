@@ -1,0 +1,62 @@
+using System.Numerics;
+using Longhaul.Content.Ui;
+using Longhaul.Game.Shell;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+
+namespace Longhaul.Content.Shell;
+
+/// <summary>The level shell's scenes: each a camera and its controller; what the player sees lives on the panels.</summary>
+public static class ShellSceneBuilds
+{
+    public static void Register(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ShellPanelLayouts.Register(host);
+        host.Scenes.Register(ShellScenes.PrivacyGate, BuildPrivacyGate);
+        host.Scenes.Register(ShellScenes.Start, _ => Controller<StartScene>());
+        host.Scenes.Register(ShellScenes.MainMenu, _ => Controller<MenuScene>());
+        host.Scenes.Register(ShellScenes.LoadScene, _ => Controller<LoadScene>());
+        host.Scenes.Register(ShellScenes.LoadHomeScene, _ => Controller<LoadHomeScene>());
+        host.Scenes.Register(ShellScenes.GameScene, BuildGameScene);
+    }
+
+    private static T Controller<T>() where T : Behaviour, new()
+    {
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = ShellLook.Ink;
+        return new SceneObject(typeof(T).Name).AddComponent<T>();
+    }
+
+    private static void BuildPrivacyGate(Runtime.Scene.Scene scene)
+    {
+        var gate = Controller<PrivacyGate>();
+        var canvas = UiBuild.Canvas("UI", new Vector2(1024, 576), 1f);
+        var consent = UiBuild.Panel(canvas, "ConsentPanel", UiBuild.Centre, Vector2.Zero, new Vector2(560, 260), new Color(0.13f, 0.16f, 0.22f));
+        ShellLook.Bilingual(UiBuild.Caption(consent, "", 20), "Privacy", "隐私");
+        gate.consentPanel = consent.sceneObject;
+        gate.canvasScaler = canvas.GetComponent<CanvasScaler>();
+    }
+
+    // Stands in for the drive until it exists: the road under the mission message, and a way home.
+    private static void BuildGameScene(Runtime.Scene.Scene scene)
+    {
+        Controller<MissionBriefing>();
+        // Behind the shell's canvas, so the message's shade covers it.
+        var canvas = UiBuild.Canvas("SceneUI", new Vector2(1024, 576), 0.5f, sortingOrder: -1);
+        ShellLook.Backdrop(canvas);
+        var level = UiBuild.Label(canvas, "Level", "", UiBuild.TopRight, new Vector2(-24, -24), new Vector2(300, 40), 24,
+            Color.White, TextAnchor.MiddleRight);
+        level.text = AdShow.AdFanYi("第" + BrawnManager.instance.tempLevelId + "关", "Level " + BrawnManager.instance.tempLevelId);
+        var home = UiBuild.Button(canvas, "HomeBtn", "", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(150, 50), ShellLook.Pill, 22);
+        ShellLook.Bilingual(home.GetComponentInChildren<Text>()!, "Menu", "菜单");
+        home.onClick.AddListener(() =>
+        {
+            BKMusic.PlaySound(BKMusic.ButtonSound);
+            GameHost.Current.Scenes.LoadScene(ShellScenes.LoadHomeScene);
+        });
+    }
+}

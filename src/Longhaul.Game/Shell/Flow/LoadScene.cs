@@ -1,0 +1,16 @@
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Scene;
+using Time = Longhaul.Runtime.Time;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>Controller of "LoadScene": clears the shell's panels and loads the drive behind the loading card.</summary>
+public sealed class LoadScene : Behaviour
+{
+    protected override void Start()
+    {
+        Time.timeScale = 1f;
+        LoadingFlow.ClearPanels();
+        UIManager.instance.ShowPanel<LoadPanel>()?.GoMain(() => GameHost.Current.Scenes.LoadScene(ShellScenes.GameScene));
+    }
+}

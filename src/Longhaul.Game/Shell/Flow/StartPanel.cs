@@ -1,0 +1,50 @@
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>
+/// The start screen: its bar fills while the main menu is built in the background, and the menu is
+/// let in once the bar is full.
+/// </summary>
+public sealed class StartPanel : LoadingPanel
+{
+    /// <summary>Real seconds the bar takes at least, so a fast load still shows the screen.</summary>
+    public float minimumSeconds = 1.5f;
+
+    private SceneLoad? _load;
+    private float _startedAt;
+
+    /// <summary>The background load of the main menu, once set-up has begun it.</summary>
+    public SceneLoad? MenuLoad => _load;
+
+    protected override void Init()
+    {
+        AdShow.AdLoad();
+        var host = GameHost.Current;
+        _startedAt = host.Time.realtimeSinceStartup;
+        _load = host.Scenes.LoadSceneAsync(ShellScenes.MainMenu);
+        // Held back until the bar is full, so the menu never cuts the bar short.
+        _load.allowSceneActivation = false;
+        StartBar(Finish, Allowed);
+    }
+
+    // The build reports up to 0.9 until activation; a built scene counts as fully loaded for the bar.
+    private float Allowed()
+    {
+        var load = _load!;
+        float built = load.isDone ? 1f : load.progress / 0.9f;
+        float shown = minimumSeconds <= 0f
+            ? 1f
+            : ((GameHost.Current.Time.realtimeSinceStartup - _startedAt) / minimumSeconds);
+        return Math.Min(built, shown);
+    }
+
+    private void Finish()
+    {
+        if (_load is { failed: false }) _load.allowSceneActivation = true;
+        else GameHost.Current.Scenes.LoadScene(ShellScenes.MainMenu);
+        UIManager.instance.HidePanel<StartPanel>();
+        AdShow.AdLoadEnd();
+    }
+}

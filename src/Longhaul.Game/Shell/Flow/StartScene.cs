@@ -1,0 +1,14 @@
+using Longhaul.Runtime.Scene;
+using Time = Longhaul.Runtime.Time;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>Controller of the start scene: the start screen with its loading bar.</summary>
+public sealed class StartScene : Behaviour
+{
+    protected override void Start()
+    {
+        Time.timeScale = 1f;
+        UIManager.instance.ShowPanel<StartPanel>();
+    }
+}
