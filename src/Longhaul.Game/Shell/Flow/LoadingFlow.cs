@@ -9,5 +9,7 @@ public static class LoadingFlow
         var ui = UIManager.instance;
         ui.HidePanel<MainPanel>();
         ui.HidePanel<MsgPanel>();
+        ui.HidePanel<GetCoinsPanel>();
+        ui.HidePanel<BrawnPanel>();
     }
 }

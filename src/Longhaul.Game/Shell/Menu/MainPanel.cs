@@ -10,9 +10,6 @@ namespace Longhaul.Game.Shell;
 /// </summary>
 public sealed class MainPanel : BasePanel
 {
-    public const string NoStaminaChinese = "体力不足!请稍后再来,体力会随时间恢复。";
-    public const string NoStaminaEnglish = "Not enough stamina! It comes back over time; try again later.";
-
     /// <summary>The level a press of play starts until the level list takes this over.</summary>
     public const int FirstLevel = 1;
 
@@ -20,11 +17,27 @@ public sealed class MainPanel : BasePanel
     public Text? brawns;
     public Text? brawnsTime;
     public Button? playBtn;
+    public Button? coinsBtn;
+    public Button? brawnBtn;
 
     protected override void Init()
     {
         playBtn?.onClick.AddListener(Play);
+        coinsBtn?.onClick.AddListener(() => Open<GetCoinsPanel>());
+        brawnBtn?.onClick.AddListener(() => Open<BrawnPanel>());
         Refresh();
+    }
+
+    /// <summary>Refreshes the menu's counters when the menu is live; builds nothing.</summary>
+    public static void RefreshLive()
+    {
+        if (UIManager.instance.panelDic.GetValueOrDefault(nameof(MainPanel)) is MainPanel { IsAlive: true } menu) menu.Refresh();
+    }
+
+    private static void Open<T>() where T : BasePanel
+    {
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        UIManager.instance.ShowPanel<T>();
     }
 
     /// <summary>Only activates: the menu is the screen itself, not a dialog popping in.</summary>
@@ -61,15 +74,14 @@ public sealed class MainPanel : BasePanel
         }
     }
 
-    /// <summary>Starts <see cref="FirstLevel"/> for one stamina, as a level button does; without stamina, says so and spends nothing.</summary>
+    /// <summary>Starts <see cref="FirstLevel"/> for one stamina, as a level button does; without stamina, offers more and spends nothing.</summary>
     public void Play()
     {
         BKMusic.PlaySound(BKMusic.ButtonSound);
         var state = BrawnManager.instance;
         if (state.Brawns <= 0)
         {
-            var msg = UIManager.instance.ShowPanel<MsgPanel>();
-            if (msg?.message != null) msg.message.text = AdShow.AdFanYi(NoStaminaChinese, NoStaminaEnglish);
+            UIManager.instance.ShowPanel<BrawnPanel>();
             return;
         }
         state.Brawns -= 1;

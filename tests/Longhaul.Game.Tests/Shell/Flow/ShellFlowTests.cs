@@ -124,7 +124,7 @@ public sealed class ShellFlowTests
     }
 
     [Fact]
-    public void Without_stamina_play_says_so_and_spends_nothing_while_the_timer_counts()
+    public void Without_stamina_play_offers_stamina_and_spends_nothing_while_the_timer_counts()
     {
         using var g = new Game();
         var menu = g.ReachMenu();
@@ -139,7 +139,7 @@ public sealed class ShellFlowTests
 
         Assert.Equal(ShellScenes.MainMenu, g.Active);
         Assert.Equal(0, g.Host.Store.GetInt(PrefKeys.Brawns, -1));
-        Assert.Equal(MainPanel.NoStaminaEnglish, g.Live<MsgPanel>()?.message?.text);
+        Assert.NotNull(g.Live<BrawnPanel>());
         Assert.DoesNotContain(ShellScenes.LoadScene, g.Scenes);
     }
 }

@@ -1,0 +1,43 @@
+using Longhaul.Runtime;
+using Longhaul.Runtime.Devices;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>
+/// Desktop keys for the shell's dialogs: Esc presses the top-most dialog's cancel button, Enter its confirming one.
+/// Lives on the main menu, so it answers only while the menu is up.
+/// </summary>
+public sealed class ShellKeys : Behaviour
+{
+    protected override void Update()
+    {
+        bool cancel = Input.GetKeyDown(Key.Escape);
+        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter);
+        if (!cancel && !confirm) return;
+        if (TopDialog() is not { } top) return;
+        (cancel ? top.Cancel : top.Confirm)?.Press();
+    }
+
+    /// <summary>The buttons of the top-most panel on the shell canvas that is shown and not leaving; none when that panel is no dialog.</summary>
+    public static (Button? Cancel, Button? Confirm)? TopDialog()
+    {
+        var canvas = UIManager.instance.canvasTrans;
+        for (int i = canvas.childCount - 1; i >= 0; i--)
+        {
+            var obj = canvas.GetChild(i).sceneObject;
+            if (!obj.activeSelf || obj.GetComponent<BasePanel>() is not { } panel) continue;
+            // A panel dropping out is already answered; the key goes to what it uncovers.
+            if (panel.hideCellBack != null || panel is MainPanel) continue;
+            return panel switch
+            {
+                IShellDialog dialog => (dialog.CancelButton, dialog.ConfirmButton),
+                MsgPanel msg => (msg.okBtm, msg.okBtm),
+                // Something the keys do not know is on top: reaching past it would act on a hidden dialog.
+                _ => null,
+            };
+        }
+        return null;
+    }
+}
