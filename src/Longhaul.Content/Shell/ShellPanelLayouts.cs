@@ -15,7 +15,7 @@ public static class ShellPanelLayouts
     public static void Register(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ShellPrefabs.Register(host);
+        RegisterMessagePanel(host);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(StartPanel), BuildStartPanel);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(LoadPanel), BuildLoadPanel);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(MainPanel), BuildMainPanel);
@@ -24,6 +24,25 @@ public static class ShellPanelLayouts
         // A short soft tick: buttons should answer, not startle.
         host.Resources.Register(BKMusic.ButtonSound, () =>
             AudioSynth.Envelope(AudioSynth.Sine("Button", 660f, 0.07f, 0.35f), 0.004f, 0.05f));
+    }
+
+    /// <summary>Registers only the message panel, for hosts that need no other shell panel.</summary>
+    public static void RegisterMessagePanel(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(MsgPanel), BuildMsgPanel);
+    }
+
+    private static void BuildMsgPanel(SceneObject root)
+    {
+        var panel = root.AddComponent<MsgPanel>();
+        var card = DialogCard(root, panel, new Vector2(560, 300));
+        panel.message = UiBuild.Label(card, "Message", "", UiBuild.Centre, new Vector2(0, 35), new Vector2(500, 180), 22,
+            Color.White, TextAnchor.MiddleCenter);
+        var ok = UiBuild.Button(card, "OK", "", UiBuild.Centre, new Vector2(0, -100), new Vector2(180, 56), new Color(0.2f, 0.62f, 0.3f), 22);
+        ShellLook.Bilingual(ok.GetComponentInChildren<Text>()!, "OK", "确定");
+        panel.okBtm = ok;
+        panel.buttons.Add(ok.sceneObject);
     }
 
     private static void BuildStartPanel(SceneObject root)
@@ -151,11 +170,7 @@ public static class ShellPanelLayouts
     private static void RewardCard(SceneObject root, RewardPanel panel, Color accent,
         (string English, string Chinese) title, (string English, string Chinese) offer)
     {
-        var rect = ShellLook.Stretch(root);
-        // Takes every pointer, so the menu behind cannot be pressed while the offer is up.
-        root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.55f);
-        var form = ShellLook.Stretch(new SceneObject("Form", root.transform));
-        var card = UiBuild.Panel(form, "Card", UiBuild.Centre, Vector2.Zero, new Vector2(560, 330), new Color(0.13f, 0.16f, 0.22f, 0.96f));
+        var card = DialogCard(root, panel, new Vector2(560, 330));
 
         ShellLook.Bilingual(UiBuild.Label(card, "Title", "", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(500, 50), 34,
             accent, TextAnchor.MiddleCenter), title.English, title.Chinese);
@@ -168,13 +183,25 @@ public static class ShellPanelLayouts
         var free = UiBuild.Button(card, "FreeBtn", "", new Vector2(0.5f, 0f), new Vector2(110, 30), new Vector2(190, 56), ShellLook.Go, 22);
         ShellLook.Bilingual(free.GetComponentInChildren<Text>()!, "<b>Free</b>", "<b>免费领取</b>");
 
-        panel.rectTransform = rect;
-        panel.formTransForm = form;
         panel.noBtn = no;
         panel.freeBtn = free;
-        panel.OpenButtnAnime = true;
-        panel.fadeTime = 0.5f;
         panel.buttons.Add(no.sceneObject);
         panel.buttons.Add(free.sceneObject);
+    }
+
+    // What every shell dialog shares: a shade over the screen, a stretched form and a centred card
+    // whose buttons bounce in.
+    private static Image DialogCard(SceneObject root, BasePanel panel, Vector2 size)
+    {
+        var rect = ShellLook.Stretch(root);
+        // The shade takes every pointer, so nothing behind the dialog can be pressed while it is up.
+        root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.55f);
+        var form = ShellLook.Stretch(new SceneObject("Form", root.transform));
+        var card = UiBuild.Panel(form, "Card", UiBuild.Centre, Vector2.Zero, size, new Color(0.13f, 0.16f, 0.22f, 0.96f));
+        panel.rectTransform = rect;
+        panel.formTransForm = form;
+        panel.OpenButtnAnime = true;
+        panel.fadeTime = 0.5f;
+        return card;
     }
 }

@@ -14,7 +14,7 @@ public sealed class MsgPanelTests
     {
         h.Host.ScreenWidth = 1024;
         h.Host.ScreenHeight = 576;
-        ShellPrefabs.Register(h.Host);
+        Longhaul.Content.Shell.ShellPanelLayouts.RegisterMessagePanel(h.Host);
         h.Host.Resources.Register("Sounds/Button", () => AudioClip.Create("Button", new float[441], 1, 44100));
         h.Receiver();
         var panel = UIManager.instance.ShowPanel<MsgPanel>()!;

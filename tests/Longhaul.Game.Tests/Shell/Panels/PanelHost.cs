@@ -18,7 +18,7 @@ internal sealed class PanelHost : IDisposable
     {
         Host = new HeadlessGameHost(seed: 1) { ScreenWidth = 1024, ScreenHeight = 576 };
         Host.Resources.RegisterPrefab(ProbePrefab, root => BuildProbe(root, buttonPopIn, withGroups));
-        ShellPrefabs.Register(Host);
+        Longhaul.Content.Shell.ShellPanelLayouts.RegisterMessagePanel(Host);
         Manager = UIManager.For(Host);
         // The log is process-wide; other tests run on other threads meanwhile.
         _listener = Log.Listen((level, line) =>
