@@ -18,6 +18,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly Text.RaylibFont _font;
     private readonly FrameStats _stats = new();
     private bool _focused = true;
+    private int _appliedCap = -1;
     private readonly RaylibAudio? _audio;
 
     /// <summary>
@@ -119,8 +120,12 @@ internal sealed class WindowRunner : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveScreenshot(Path.Combine(Environment.CurrentDirectory, $"longhaul-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
 
-        int cap = _host.TargetFrameRate;
-        Raylib.SetTargetFPS(cap > 0 ? cap : 0);
+        int cap = Math.Max(0, _host.TargetFrameRate);
+        if (cap != _appliedCap)
+        {
+            _appliedCap = cap;
+            Raylib.SetTargetFPS(cap);
+        }
 
         // Losing the foreground counts as the application pausing: the game saves and holds nothing down.
         bool focused = Raylib.IsWindowFocused();
