@@ -21,6 +21,9 @@ public static class ShellPanelLayouts
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(MainPanel), BuildMainPanel);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(GetCoinsPanel), BuildGetCoinsPanel);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(BrawnPanel), BuildBrawnPanel);
+        MenuDialogLayouts.Register(host);
+        ShopLayouts.Register(host);
+        LevelLayouts.Register(host);
         // A short soft tick: buttons should answer, not startle.
         host.Resources.Register(BKMusic.ButtonSound, () =>
             AudioSynth.Envelope(AudioSynth.Sine("Button", 660f, 0.07f, 0.35f), 0.004f, 0.05f));
@@ -36,7 +39,7 @@ public static class ShellPanelLayouts
     private static void BuildMsgPanel(SceneObject root)
     {
         var panel = root.AddComponent<MsgPanel>();
-        var card = DialogCard(root, panel, new Vector2(560, 300));
+        var card = ShellDialogs.DialogCard(root, panel, new Vector2(560, 300));
         panel.message = UiBuild.Label(card, "Message", "", UiBuild.Centre, new Vector2(0, 35), new Vector2(500, 180), 22,
             Color.White, TextAnchor.MiddleCenter);
         var ok = UiBuild.Button(card, "OK", "", UiBuild.Centre, new Vector2(0, -100), new Vector2(180, 56), new Color(0.2f, 0.62f, 0.3f), 22);
@@ -120,7 +123,7 @@ public static class ShellPanelLayouts
         UiBuild.Panel(coinPill, "CoinIcon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(26, 26), ShellLook.Gold).raycastTarget = false;
         var coins = UiBuild.Label(coinPill, "Coins", "0", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(86, 40), 24, Color.White);
         coinPill.raycastTarget = false;
-        var coinsBtn = PlusButton(coinPill, "CoinsBtn");
+        var coinsBtn = ShellDialogs.PlusButton(coinPill, "CoinsBtn");
 
         var staminaPill = UiBuild.Panel(form, "StaminaPill", UiBuild.TopLeft, new Vector2(220, -24), new Vector2(236, 48), ShellLook.Pill);
         staminaPill.raycastTarget = false;
@@ -128,7 +131,7 @@ public static class ShellPanelLayouts
         var brawns = UiBuild.Label(staminaPill, "Brawns", "10/10", new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(80, 40), 24, Color.White);
         var timer = UiBuild.Label(staminaPill, "BrawnsTime", "0:0", new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(64, 40), 20,
             ShellLook.Muted, TextAnchor.MiddleRight);
-        var brawnBtn = PlusButton(staminaPill, "BrawnBtn");
+        var brawnBtn = ShellDialogs.PlusButton(staminaPill, "BrawnBtn");
 
         var play = UiBuild.Button(form, "PlayBtn", "", new Vector2(0.5f, 0f), new Vector2(0, 212), new Vector2(260, 76), ShellLook.Go, 34);
         ShellLook.Bilingual(play.GetComponentInChildren<Text>()!, "<b>PLAY</b>", "<b>开始</b>");
@@ -152,56 +155,13 @@ public static class ShellPanelLayouts
         root.AddComponent<ShellKeys>();
     }
 
-    // The top-up button at a counter's right end.
-    private static Button PlusButton(Component pill, string name) =>
-        UiBuild.Button(pill, name, "<b>+</b>", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(36, 36), ShellLook.Go, 26);
-
     private static void BuildGetCoinsPanel(SceneObject root) =>
-        RewardCard(root, root.AddComponent<GetCoinsPanel>(), ShellLook.Gold,
+        ShellDialogs.RewardCard(root, root.AddComponent<GetCoinsPanel>(), ShellLook.Gold,
             ("<b>Get coins</b>", "<b>领取金币</b>"),
             ("Watch a short video to get 2000 coins.", "观看一段短视频,领取2000金币。"));
 
     private static void BuildBrawnPanel(SceneObject root) =>
-        RewardCard(root, root.AddComponent<BrawnPanel>(), new Color(0.35f, 0.85f, 0.45f),
+        ShellDialogs.RewardCard(root, root.AddComponent<BrawnPanel>(), new Color(0.35f, 0.85f, 0.45f),
             ("<b>Get stamina</b>", "<b>领取体力</b>"),
             ("Each drive costs 1 stamina. Watch a short video to get 10.", "每次出车消耗1点体力。观看一段短视频,领取10点体力。"));
-
-    // A centred card over a shade: title, an icon in the reward's colour, the offer, and the two answers.
-    private static void RewardCard(SceneObject root, RewardPanel panel, Color accent,
-        (string English, string Chinese) title, (string English, string Chinese) offer)
-    {
-        var card = DialogCard(root, panel, new Vector2(560, 330));
-
-        ShellLook.Bilingual(UiBuild.Label(card, "Title", "", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(500, 50), 34,
-            accent, TextAnchor.MiddleCenter), title.English, title.Chinese);
-        UiBuild.Panel(card, "Icon", UiBuild.Centre, new Vector2(0, 50), new Vector2(56, 56), accent).raycastTarget = false;
-        ShellLook.Bilingual(UiBuild.Label(card, "Offer", "", UiBuild.Centre, new Vector2(0, -20), new Vector2(500, 60), 22,
-            Color.White, TextAnchor.MiddleCenter), offer.English, offer.Chinese);
-
-        var no = UiBuild.Button(card, "NoBtn", "", new Vector2(0.5f, 0f), new Vector2(-110, 30), new Vector2(190, 56), new Color(0.35f, 0.38f, 0.44f), 22);
-        ShellLook.Bilingual(no.GetComponentInChildren<Text>()!, "No thanks", "不用了");
-        var free = UiBuild.Button(card, "FreeBtn", "", new Vector2(0.5f, 0f), new Vector2(110, 30), new Vector2(190, 56), ShellLook.Go, 22);
-        ShellLook.Bilingual(free.GetComponentInChildren<Text>()!, "<b>Free</b>", "<b>免费领取</b>");
-
-        panel.noBtn = no;
-        panel.freeBtn = free;
-        panel.buttons.Add(no.sceneObject);
-        panel.buttons.Add(free.sceneObject);
-    }
-
-    // What every shell dialog shares: a shade over the screen, a stretched form and a centred card
-    // whose buttons bounce in.
-    private static Image DialogCard(SceneObject root, BasePanel panel, Vector2 size)
-    {
-        var rect = ShellLook.Stretch(root);
-        // The shade takes every pointer, so nothing behind the dialog can be pressed while it is up.
-        root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.55f);
-        var form = ShellLook.Stretch(new SceneObject("Form", root.transform));
-        var card = UiBuild.Panel(form, "Card", UiBuild.Centre, Vector2.Zero, size, new Color(0.13f, 0.16f, 0.22f, 0.96f));
-        panel.rectTransform = rect;
-        panel.formTransForm = form;
-        panel.OpenButtnAnime = true;
-        panel.fadeTime = 0.5f;
-        return card;
-    }
 }
