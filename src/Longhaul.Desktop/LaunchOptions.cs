@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public float? Seconds { get; init; }
     public bool DumpPrefs { get; init; }
     public string? Scene { get; init; }
+    public string? Panel { get; init; }
     public SystemLanguage? Language { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
@@ -28,6 +29,8 @@ public sealed record LaunchOptions
           --frames N        stop after N frames
           --seconds S       stop after S seconds of simulated time
           --scene NAME      open the scene NAME instead of the start scene
+          --panel NAME      open the shell panel NAME (ShopPanel, WinPanel, ...) once the
+                            main menu, or the scene of --scene, has arrived
           --lang en|zh      show texts in English or Chinese, whatever the system language
           --seed N          fix the random source, for repeatable runs
           --screenshot FILE save the last frame as a PNG (needs the window)
@@ -99,6 +102,13 @@ public sealed record LaunchOptions
                     if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0)
                         return Fail(out error, $"--seconds needs a number of seconds (like 2.5), not '{v}'.");
                     o = o with { Seconds = s };
+                    break;
+                }
+                case "--panel":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--panel needs a panel name.");
+                    o = o with { Panel = v };
                     break;
                 }
                 case "--scene":

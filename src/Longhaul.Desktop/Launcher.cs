@@ -89,6 +89,12 @@ public static class Launcher
             return ExitUsage;
         }
 
+        if (options.Panel is { } panel && !Content.Shell.PanelPreview.ShowOn(host, options.Scene ?? Game.Shell.ShellScenes.MainMenu, panel))
+        {
+            stderr.WriteLine($"Longhaul: there is no panel '{panel}'. Panels: {string.Join(", ", Content.Shell.PanelPreview.Names)}.");
+            return ExitUsage;
+        }
+
         using var stop = new StopSignal();
         long frames = options.Frames ?? long.MaxValue;
         double seconds = options.Seconds ?? double.PositiveInfinity;

@@ -5,28 +5,65 @@ using Longhaul.Runtime.UI;
 namespace Longhaul.Game.Shell;
 
 /// <summary>
-/// The main menu: coin and stamina counters with the regeneration timer, and the way into a drive.
-/// Stamina regenerates while it is up.
+/// The main menu: coin and stamina counters with the regeneration timer, the way into the level list,
+/// and the shell's dialogs. Stamina regenerates while it is up.
 /// </summary>
 public sealed class MainPanel : BasePanel
 {
-    /// <summary>The level a press of play starts until the level list takes this over.</summary>
-    public const int FirstLevel = 1;
+    public const string ComingSoonChinese = "敬请期待!";
+    public const string ComingSoonEnglish = "Coming soon!";
 
     public Text? coins;
     public Text? brawns;
     public Text? brawnsTime;
     public Button? playBtn;
+    public Button? privacyBtn;
+    public Button? moveBtn;
+    public Button? settingBtn;
     public Button? coinsBtn;
     public Button? brawnBtn;
+    public Button? signBtn;
+    public Button? shopBtn;
+    public Button? turnBtn;
+    public Button? packBtn;
+    public Button? girdBtn;
+    public Button? debugBtn;
 
     protected override void Init()
     {
-        playBtn?.onClick.AddListener(Play);
+        // Hidden until the host says it offers them.
+        privacyBtn?.sceneObject.SetActive(false);
+        moveBtn?.sceneObject.SetActive(false);
+        AdShow.AdChannel(channel =>
+        {
+            if (!IsAlive) return;
+            privacyBtn?.sceneObject.SetActive(channel.ysclBtn);
+            moveBtn?.sceneObject.SetActive(channel.moreGames);
+        });
+
+        playBtn?.onClick.AddListener(() => Open<LevelPanel>());
+        privacyBtn?.onClick.AddListener(() => Click(AdShow.AdYscl));
+        moveBtn?.onClick.AddListener(() => Click(AdShow.AdMore));
+        settingBtn?.onClick.AddListener(() => Open<SettingPanel>());
         coinsBtn?.onClick.AddListener(() => Open<GetCoinsPanel>());
         brawnBtn?.onClick.AddListener(() => Open<BrawnPanel>());
+        shopBtn?.onClick.AddListener(() => Open<ShopPanel>());
+        packBtn?.onClick.AddListener(() => Open<PackPanel>());
+        // The sign-in and draw panels are not built yet; their buttons say so rather than doing nothing.
+        signBtn?.onClick.AddListener(ComingSoon);
+        turnBtn?.onClick.AddListener(ComingSoon);
+        girdBtn?.onClick.AddListener(ComingSoon);
+        debugBtn?.onClick.AddListener(() => BKMusic.PlaySound(BKMusic.ButtonSound));
         Refresh();
     }
+
+    private static void Click(Action action)
+    {
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        action();
+    }
+
+    private static void ComingSoon() => Click(() => AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish));
 
     /// <summary>Refreshes the menu's counters when the menu is live; builds nothing.</summary>
     public static void RefreshLive()
@@ -72,20 +109,5 @@ public sealed class MainPanel : BasePanel
             brawnsTime.sceneObject.SetActive(regenerating);
             if (regenerating) brawnsTime.text = state.TimerText;
         }
-    }
-
-    /// <summary>Starts <see cref="FirstLevel"/> for one stamina, as a level button does; without stamina, offers more and spends nothing.</summary>
-    public void Play()
-    {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        var state = BrawnManager.instance;
-        if (state.Brawns <= 0)
-        {
-            UIManager.instance.ShowPanel<BrawnPanel>();
-            return;
-        }
-        state.Brawns -= 1;
-        state.tempLevelId = FirstLevel;
-        GameHost.Current.Scenes.LoadScene(ShellScenes.LoadScene);
     }
 }

@@ -1,0 +1,9 @@
+namespace Longhaul.Game.Shell;
+
+/// <summary>Asks before the player logs out.</summary>
+public sealed class LogoutPanel : BasePanel
+{
+    protected override void Init()
+    {
+    }
+}
