@@ -31,8 +31,8 @@ public static class ShellDialogs
         return button;
     }
 
-    // A centred card over a shade: title, an icon in the reward's colour, the offer, and the two answers.
-    public static void RewardCard(SceneObject root, RewardPanel panel, Color accent,
+    /// <summary>A centred card over a shade: title, an icon in the reward's colour, the offer, and the two answers (decline, accept).</summary>
+    public static (Button Decline, Button Accept) RewardCard(SceneObject root, RewardPanel panel, Color accent,
         (string English, string Chinese) title, (string English, string Chinese) offer)
     {
         var card = DialogCard(root, panel, new Vector2(560, 330));
@@ -45,14 +45,12 @@ public static class ShellDialogs
         var no = CardButton(card, "NoBtn", new Vector2(-110, 30), Neutral, "No thanks", "不用了");
         var free = CardButton(card, "FreeBtn", new Vector2(110, 30), ShellLook.Go, "<b>Free</b>", "<b>免费领取</b>");
 
-        panel.noBtn = no;
-        panel.freeBtn = free;
         panel.buttons.Add(no.sceneObject);
         panel.buttons.Add(free.sceneObject);
+        return (no, free);
     }
 
-    // What every shell dialog shares: a shade over the screen, a stretched form and a centred card
-    // whose buttons bounce in.
+    /// <summary>What every shell dialog shares: a shade over the screen, a stretched form and a centred card whose buttons bounce in.</summary>
     public static Image DialogCard(SceneObject root, BasePanel panel, Vector2 size)
     {
         var rect = ShellLook.Stretch(root);

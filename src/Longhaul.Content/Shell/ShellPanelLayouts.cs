@@ -155,13 +155,19 @@ public static class ShellPanelLayouts
         root.AddComponent<ShellKeys>();
     }
 
-    private static void BuildGetCoinsPanel(SceneObject root) =>
-        ShellDialogs.RewardCard(root, root.AddComponent<GetCoinsPanel>(), ShellLook.Gold,
+    private static void BuildGetCoinsPanel(SceneObject root)
+    {
+        var panel = root.AddComponent<GetCoinsPanel>();
+        (panel.noBtn, panel.freeBtn) = ShellDialogs.RewardCard(root, panel, ShellLook.Gold,
             ("<b>Get coins</b>", "<b>领取金币</b>"),
             ("Watch a short video to get 2000 coins.", "观看一段短视频,领取2000金币。"));
+    }
 
-    private static void BuildBrawnPanel(SceneObject root) =>
-        ShellDialogs.RewardCard(root, root.AddComponent<BrawnPanel>(), new Color(0.35f, 0.85f, 0.45f),
+    private static void BuildBrawnPanel(SceneObject root)
+    {
+        var panel = root.AddComponent<BrawnPanel>();
+        (panel.noBtn, panel.freeBtn) = ShellDialogs.RewardCard(root, panel, new Color(0.35f, 0.85f, 0.45f),
             ("<b>Get stamina</b>", "<b>领取体力</b>"),
             ("Each drive costs 1 stamina. Watch a short video to get 10.", "每次出车消耗1点体力。观看一段短视频,领取10点体力。"));
+    }
 }

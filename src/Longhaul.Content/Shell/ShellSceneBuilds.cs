@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Content.Ui;
+using Longhaul.Game.Driving;
 using Longhaul.Game.Shell;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
@@ -41,22 +42,15 @@ public static class ShellSceneBuilds
         gate.canvasScaler = canvas.GetComponent<CanvasScaler>();
     }
 
-    // Stands in for the drive until it exists: the road under the mission message, and a way home.
+    // Stands in for the drive until it exists: the road behind the heads-up panel and the mission message.
     private static void BuildGameScene(Runtime.Scene.Scene scene)
     {
-        Controller<MissionBriefing>();
+        Controller<GameScene>();
         // Behind the shell's canvas, so the message's shade covers it.
         var canvas = UiBuild.Canvas("SceneUI", new Vector2(1024, 576), 0.5f, sortingOrder: -1);
         ShellLook.Backdrop(canvas);
         var level = UiBuild.Label(canvas, "Level", "", UiBuild.TopRight, new Vector2(-24, -24), new Vector2(300, 40), 24,
             Color.White, TextAnchor.MiddleRight);
         level.text = AdShow.AdFanYi("第" + BrawnManager.instance.tempLevelId + "关", "Level " + BrawnManager.instance.tempLevelId);
-        var home = UiBuild.Button(canvas, "HomeBtn", "", UiBuild.TopLeft, new Vector2(24, -24), new Vector2(150, 50), ShellLook.Pill, 22);
-        ShellLook.Bilingual(home.GetComponentInChildren<Text>()!, "Menu", "菜单");
-        home.onClick.AddListener(() =>
-        {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
-            GameHost.Current.Scenes.LoadScene(ShellScenes.LoadHomeScene);
-        });
     }
 }

@@ -1,9 +1,44 @@
+using Longhaul.Game.Driving;
+using Longhaul.Runtime.Diagnostics;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+
 namespace Longhaul.Game.Shell;
 
-/// <summary>Offers to park the trailer automatically.</summary>
-public sealed class AutoPackPanel : BasePanel
+/// <summary>In the delivery area with the trailer: offers to park it automatically and finish the job.</summary>
+public sealed class AutoPackPanel : BasePanel, IShellDialog
 {
+    /// <summary>Where the scene keeps its delivery-completion controller.</summary>
+    public const string JobDonePath = "UI/JobDone";
+
+    public Button? yesBtn;
+    public Button? noBtn;
+
+    Button? IShellDialog.CancelButton => noBtn;
+    Button? IShellDialog.ConfirmButton => yesBtn;
+
     protected override void Init()
     {
+        yesBtn?.onClick.AddListener(() =>
+        {
+            var completion = SceneObject.Find(JobDonePath)?.GetComponent<IDeliveryCompletion>();
+            if (completion == null)
+            {
+                Log.Warn($"No delivery completion on '{JobDonePath}': the trailer cannot be parked automatically.");
+                return;
+            }
+            completion.AutoPark(true);
+        });
+        noBtn?.onClick.AddListener(() =>
+        {
+            BKMusic.PlaySound(BKMusic.ButtonSound);
+            UIManager.instance.HidePanel<AutoPackPanel>();
+        });
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        AdShow.AdInGame();
     }
 }

@@ -1,9 +1,58 @@
+using Longhaul.Game.Driving;
+using Longhaul.Runtime.Diagnostics;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+
 namespace Longhaul.Game.Shell;
 
-/// <summary>The drive's heads-up panel.</summary>
+/// <summary>
+/// The drive's heads-up panel: its buttons call the scene's truck actions; its pedal, steering and
+/// read-out fields are read by the driving code.
+/// </summary>
 public sealed class GamePanel : BasePanel
 {
+    public Button? pauseBtn;
+    public Button? settingBtn;
+    public Button? cameraBtn;
+    public Button? leftLight;
+    public Button? rightLight;
+    public Button? rewardBtn;
+    public Button? headlightBtn;
+    /// <summary>Child 0 shows forward, child 1 reverse.</summary>
+    public Button? gearBtn;
+    public Button? trailerButton;
+
+    public Text? KmLeftText;
+    public Text? TimeText;
+    public HoldButton? leftBtn;
+    public HoldButton? rightBtn;
+    public HoldButton? gasButton;
+    public HoldButton? brakeButton;
+    public HoldButton? hornButton;
+    public HoldButton? airButton;
+
     protected override void Init()
     {
+        pauseBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<PausePanel>()));
+        settingBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<SettingPanel>()));
+        var scene = FindObjectOfType<GameScene>();
+        if (scene == null)
+        {
+            Log.Warn("The heads-up panel found no GameScene: its truck buttons do nothing.");
+            return;
+        }
+        cameraBtn?.onClick.AddListener(() => Click(scene.ChangeCamera));
+        leftLight?.onClick.AddListener(() => Click(scene.LeftIndicator));
+        rightLight?.onClick.AddListener(() => Click(scene.RightIndicator));
+        rewardBtn?.onClick.AddListener(() => Click(scene.Reward));
+        headlightBtn?.onClick.AddListener(() => Click(scene.Headlight));
+        gearBtn?.onClick.AddListener(() => Click(scene.Gear));
+        trailerButton?.onClick.AddListener(() => Click(scene.ConnectTrailer));
+    }
+
+    private static void Click(Action action)
+    {
+        action();
+        BKMusic.PlaySound(BKMusic.ButtonSound);
     }
 }

@@ -1,9 +1,49 @@
+using Longhaul.Runtime.UI;
+using Time = Longhaul.Runtime.Time;
+
 namespace Longhaul.Game.Shell;
 
-/// <summary>A drive lost: restart or home.</summary>
-public sealed class LostPanel : BasePanel
+/// <summary>A drive lost: the same level again for one stamina, or home.</summary>
+public sealed class LostPanel : BasePanel, IShellDialog
 {
+    public const string LostSound = "Sounds/Lost";
+
+    public Button? restartBtn;
+    public Button? homeBtn;
+
+    Button? IShellDialog.CancelButton => homeBtn;
+    Button? IShellDialog.ConfirmButton => restartBtn;
+
     protected override void Init()
     {
+        restartBtn?.onClick.AddListener(Restart);
+        homeBtn?.onClick.AddListener(GoHome);
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        BKMusic.PlaySound(LostSound);
+        AdShow.AdLost();
+    }
+
+    public override void HidePanel(Action? callback)
+    {
+        base.HidePanel(callback);
+        AdShow.AdInGame();
+    }
+
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        if (LevelStart.TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
+    }
+
+    public void GoHome()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        LevelStart.GoHome();
     }
 }

@@ -1,9 +1,56 @@
+using Longhaul.Runtime.UI;
+using Time = Longhaul.Runtime.Time;
+
 namespace Longhaul.Game.Shell;
 
-/// <summary>The drive paused: resume, restart or home.</summary>
-public sealed class PausePanel : BasePanel
+/// <summary>The drive paused: the game clock stands while it is up; resume, restart or home.</summary>
+public sealed class PausePanel : BasePanel, IShellDialog
 {
+    public Button? restartBtn;
+    public Button? homeBtn;
+    public Button? resumeBtn;
+
+    Button? IShellDialog.CancelButton => resumeBtn;
+    Button? IShellDialog.ConfirmButton => resumeBtn;
+
     protected override void Init()
     {
+        resumeBtn?.onClick.AddListener(Resume);
+        restartBtn?.onClick.AddListener(Restart);
+        homeBtn?.onClick.AddListener(GoHome);
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        Time.timeScale = 0f;
+        AdShow.AdPause();
+    }
+
+    public override void HidePanel(Action? callback)
+    {
+        base.HidePanel(callback);
+        Time.timeScale = 1f;
+        AdShow.AdInGame();
+    }
+
+    public void Resume()
+    {
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        UIManager.instance.HidePanel<PausePanel>();
+    }
+
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        if (LevelStart.TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
+    }
+
+    public void GoHome()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        LevelStart.GoHome();
     }
 }

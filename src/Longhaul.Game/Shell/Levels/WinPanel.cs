@@ -1,9 +1,84 @@
+using System.Globalization;
+using Longhaul.Runtime.UI;
+using Time = Longhaul.Runtime.Time;
+
 namespace Longhaul.Game.Shell;
 
-/// <summary>A delivery done: the reward and the ways on.</summary>
-public sealed class WinPanel : BasePanel
+/// <summary>
+/// A delivery done: pays the unlocked level count × <see cref="RewardPerLevel"/> coins, opens the next
+/// level when the highest open one was played, and offers the next level, the same again, or home.
+/// </summary>
+public sealed class WinPanel : BasePanel, IShellDialog
 {
+    public const int RewardPerLevel = 2000;
+    public const string WinSound = "Sounds/Win";
+    public const string RewardLabelChinese = "任务奖励:      X";
+    public const string RewardLabelEnglish = "Reward:      X";
+    /// <summary>Beyond this many unlocked levels, next starts again from level 1.</summary>
+    public const int WrapAfter = 8;
+
+    public Button? nextBtn;
+    public Button? restartBtn;
+    public Button? homeBtn;
+    public Text? rewardText;
+
+    // A panel shown again while up replays its animation; the delivery was paid once.
+    private bool _paid;
+
+    Button? IShellDialog.CancelButton => homeBtn;
+    Button? IShellDialog.ConfirmButton => nextBtn;
+
     protected override void Init()
     {
+        nextBtn?.onClick.AddListener(Next);
+        restartBtn?.onClick.AddListener(Restart);
+        homeBtn?.onClick.AddListener(GoHome);
+    }
+
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        BKMusic.PlaySound(WinSound);
+        if (!_paid)
+        {
+            _paid = true;
+            var state = BrawnManager.instance;
+            int reward = state.Levels * RewardPerLevel;
+            if (rewardText != null)
+                rewardText.text = AdShow.AdFanYi(RewardLabelChinese, RewardLabelEnglish) + reward.ToString(CultureInfo.InvariantCulture);
+            state.AddCoins(reward);
+            if (state.tempLevelId >= state.Levels) state.NextLevel();
+        }
+        AdShow.AdReqOperate(AdShow.OperateWin);
+        AdShow.AdWin();
+    }
+
+    public override void HidePanel(Action? callback)
+    {
+        base.HidePanel(callback);
+        AdShow.AdInGame();
+    }
+
+    /// <summary>The highest unlocked level, or level 1 once more than <see cref="WrapAfter"/> are open.</summary>
+    public void Next()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        int levels = BrawnManager.instance.Levels;
+        if (LevelStart.TryStart(levels > WrapAfter ? 1 : levels)) AdShow.AdInGame();
+    }
+
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        if (LevelStart.TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
+    }
+
+    public void GoHome()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        LevelStart.GoHome();
     }
 }

@@ -1,3 +1,5 @@
+using Longhaul.Runtime.UI;
+
 namespace Longhaul.Game.Shell;
 
 /// <summary>Stamina for a rewarded video; the grant ignores the regeneration maximum.</summary>
@@ -9,6 +11,12 @@ public sealed class BrawnPanel : RewardPanel
     public const string SuccessEnglish = "Congratulations on successfully get 10 brawns!";
     public const string FailureChinese = "领取体力失败!";
     public const string FailureEnglish = "Failed to collect brawns!";
+
+    public Button? noBtn;
+    public Button? freeBtn;
+
+    protected override Button? DeclineButton => noBtn;
+    protected override Button? AcceptButton => freeBtn;
 
     protected override string VideoTag => VideoTagName;
 

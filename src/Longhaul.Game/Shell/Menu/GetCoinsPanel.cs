@@ -1,3 +1,5 @@
+using Longhaul.Runtime.UI;
+
 namespace Longhaul.Game.Shell;
 
 /// <summary>Coins for a rewarded video.</summary>
@@ -9,6 +11,12 @@ public sealed class GetCoinsPanel : RewardPanel
     public const string SuccessEnglish = "Congratulations on successfully get 2000 coins!";
     public const string FailureChinese = "领取金币失败!";
     public const string FailureEnglish = "Failed to collect coins!";
+
+    public Button? noBtn;
+    public Button? freeBtn;
+
+    protected override Button? DeclineButton => noBtn;
+    protected override Button? AcceptButton => freeBtn;
 
     protected override string VideoTag => VideoTagName;
 

@@ -3,16 +3,16 @@ using Longhaul.Runtime.UI;
 namespace Longhaul.Game.Shell;
 
 /// <summary>
-/// A dialog that trades a rewarded video for something: <see cref="noBtn"/> closes it, <see cref="freeBtn"/>
+/// A dialog that trades a rewarded video for something: its decline button closes it, its accept button
 /// asks the host for the video and the outcome is granted and announced.
 /// </summary>
 public abstract class RewardPanel : BasePanel, IShellDialog
 {
-    public Button? noBtn;
-    public Button? freeBtn;
+    protected abstract Button? DeclineButton { get; }
+    protected abstract Button? AcceptButton { get; }
 
-    Button? IShellDialog.CancelButton => noBtn;
-    Button? IShellDialog.ConfirmButton => freeBtn;
+    Button? IShellDialog.CancelButton => DeclineButton;
+    Button? IShellDialog.ConfirmButton => AcceptButton;
 
     /// <summary>The tag the host's video request carries.</summary>
     protected abstract string VideoTag { get; }
@@ -28,12 +28,12 @@ public abstract class RewardPanel : BasePanel, IShellDialog
 
     protected override void Init()
     {
-        noBtn?.onClick.AddListener(() =>
+        DeclineButton?.onClick.AddListener(() =>
         {
             BKMusic.PlaySound(BKMusic.ButtonSound);
             Close();
         });
-        freeBtn?.onClick.AddListener(() =>
+        AcceptButton?.onClick.AddListener(() =>
         {
             BKMusic.PlaySound(BKMusic.ButtonSound);
             AdShow.AdVideo(VideoTag, OnVideo);
@@ -42,10 +42,6 @@ public abstract class RewardPanel : BasePanel, IShellDialog
 
     public override void ShowPanel()
     {
-        // Shown again while dropping out: the hide was cut short, so its callback must not mark it as leaving.
-        hideCellBack = null;
-        // The newest dialog is the one on top, and the one Esc answers.
-        transform.SetAsLastSibling();
         base.ShowPanel();
         AdShow.AdCom();
     }

@@ -7,18 +7,40 @@ namespace Longhaul.Game.Shell;
 
 /// <summary>
 /// Desktop keys for the shell's dialogs: Esc presses the top-most dialog's cancel button, Enter its confirming one.
-/// Lives on the main menu, so it answers only while the menu is up.
+/// Lives on the screen behind the dialogs (the main menu, the drive's heads-up panel), so it answers only while that is up.
 /// </summary>
 public sealed class ShellKeys : Behaviour
 {
+    /// <summary>With no dialog up, Esc pauses the drive.</summary>
+    public bool escapePauses;
+
     protected override void Update()
     {
         bool cancel = Input.GetKeyDown(Key.Escape);
         bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter);
         if (!cancel && !confirm) return;
-        if (TopDialog() is not { } top) return;
-        (cancel ? top.Cancel : top.Confirm)?.Press();
+        if (TopDialog() is { } top)
+        {
+            (cancel ? top.Cancel : top.Confirm)?.Press();
+            return;
+        }
+        if (cancel && escapePauses && !AnyPanelUp()) UIManager.instance.ShowPanel<PausePanel>();
     }
+
+    // Something the keys do not know about is up: pausing under it would hide the pause behind it.
+    private static bool AnyPanelUp()
+    {
+        var canvas = UIManager.instance.canvasTrans;
+        for (int i = 0; i < canvas.childCount; i++)
+        {
+            var obj = canvas.GetChild(i).sceneObject;
+            if (obj.activeSelf && obj.GetComponent<BasePanel>() is { } panel && panel.hideCellBack == null && !IsBackground(panel)) return true;
+        }
+        return false;
+    }
+
+    // The screens the dialogs sit on; keys never answer them.
+    private static bool IsBackground(BasePanel panel) => panel is MainPanel or GamePanel;
 
     /// <summary>The buttons of the top-most panel on the shell canvas that is shown and not leaving; none when that panel is no dialog.</summary>
     public static (Button? Cancel, Button? Confirm)? TopDialog()
@@ -29,7 +51,7 @@ public sealed class ShellKeys : Behaviour
             var obj = canvas.GetChild(i).sceneObject;
             if (!obj.activeSelf || obj.GetComponent<BasePanel>() is not { } panel) continue;
             // A panel dropping out is already answered; the key goes to what it uncovers.
-            if (panel.hideCellBack != null || panel is MainPanel) continue;
+            if (panel.hideCellBack != null || IsBackground(panel)) continue;
             return panel switch
             {
                 IShellDialog dialog => (dialog.CancelButton, dialog.ConfirmButton),

@@ -75,6 +75,10 @@ public abstract class BasePanel : Behaviour
     {
         FindGroups();
         StopAnimations();
+        // Shown again while dropping out: the hide was cut short, so its callback must not mark it as leaving.
+        hideCellBack = null;
+        // The panel shown last is the one on top, and the one the keys answer.
+        transform.SetAsLastSibling();
         sceneObject.SetActive(true);
         var frame = Frame;
         canvasGroup!.alpha = 0f;

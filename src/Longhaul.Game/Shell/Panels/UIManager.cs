@@ -83,9 +83,16 @@ public sealed class UIManager
     }
 
     /// <summary>Plays the live <typeparamref name="T"/>'s hide animation, then destroys it; nothing when none is live.</summary>
-    public void HidePanel<T>() where T : BasePanel
+    public void HidePanel<T>() where T : BasePanel => HidePanel(typeof(T).Name);
+
+    /// <summary>Hides every live panel but those named in <paramref name="keep"/>.</summary>
+    public void HideAllExcept(params string[] keep)
     {
-        string name = typeof(T).Name;
+        foreach (string name in panelDic.Keys.Where(n => !keep.Contains(n)).ToList()) HidePanel(name);
+    }
+
+    private void HidePanel(string name)
+    {
         if (!TryGetLive(name, out var panel)) return;
         panel.HidePanel(() =>
         {

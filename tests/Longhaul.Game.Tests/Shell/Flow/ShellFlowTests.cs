@@ -41,13 +41,7 @@ public sealed class ShellFlowTests
             return menu;
         }
 
-        /// <summary>Clicks the middle of <paramref name="button"/> once it has bounced in, as a player would.</summary>
-        public void Click(Button button)
-        {
-            Assert.True(Host.RunUntil(() => button.GetComponent<ButtonAnime>() != null, 3f));
-            var at = button.GetComponent<RectTransform>()!.GetScreenRect().center;
-            Host.Click(at.X, at.Y);
-        }
+        public void Click(Button button) => Menu.MenuGame.Click(Host, button);
 
         public void Dispose() => Bridge.Dispose();
     }
@@ -93,13 +87,15 @@ public sealed class ShellFlowTests
     [Theory]
     [InlineData(SystemLanguage.English, "Connect your cargo box according to the map to complete the transportation task!")]
     [InlineData(SystemLanguage.Chinese, "连接你的货箱根据地图,完成运输任务!")]
-    public void Play_spends_one_stamina_and_drives_level_one_and_home_returns_to_the_menu(SystemLanguage language, string mission)
+    public void Level_one_costs_one_stamina_and_home_from_the_pause_returns_to_the_menu(SystemLanguage language, string mission)
     {
         using var g = new Game(language);
         var menu = g.ReachMenu();
         g.State.tempLevelId = 7;
 
         g.Click(menu.playBtn!);
+        Assert.True(g.Host.RunUntil(() => g.Live<LevelPanel>() != null, 0.2f));
+        g.Click(g.Live<LevelPanel>()!.levelButtons[0]);
 
         Assert.Equal(9, g.Host.Store.GetInt(PrefKeys.Brawns, 0));
         Assert.Equal(1, g.State.tempLevelId);
@@ -112,19 +108,21 @@ public sealed class ShellFlowTests
         Assert.Equal(mission, msg.message!.text);
         Assert.Equal(1f, g.Host.Time.timeScale);
 
-        // Out through the message, then home from the scene's own button.
+        // Out through the message, then home through the pause panel.
         g.Click(msg.okBtm!);
         Assert.True(g.Host.RunUntil(() => g.Live<MsgPanel>() == null, 2f));
-        var home = g.Host.Require("HomeBtn").GetComponent<Button>()!;
-        var at = home.GetComponent<RectTransform>()!.GetScreenRect().center;
-        g.Host.Click(at.X, at.Y);
+        g.Click(g.Live<GamePanel>()!.pauseBtn!);
+        Assert.True(g.Host.RunUntil(() => g.Live<PausePanel>() != null, 0.2f));
+        g.Click(g.Live<PausePanel>()!.homeBtn!);
         Assert.True(g.Host.RunUntil(() => g.Active == ShellScenes.MainMenu && g.Live<MainPanel>() != null, 5f));
         Assert.Equal([ShellScenes.LoadHomeScene, ShellScenes.MainMenu], g.Scenes.Skip(5));
         Assert.Equal(9, g.State.Brawns);
+        Assert.Null(g.Live<PausePanel>());
+        Assert.Null(g.Live<GamePanel>());
     }
 
     [Fact]
-    public void Without_stamina_play_offers_stamina_and_spends_nothing_while_the_timer_counts()
+    public void Without_stamina_the_timer_counts_and_a_level_offers_stamina_and_spends_nothing()
     {
         using var g = new Game();
         var menu = g.ReachMenu();
@@ -135,6 +133,8 @@ public sealed class ShellFlowTests
         Assert.Matches(@"^\d+:\d+$", menu.brawnsTime.text);
 
         g.Click(menu.playBtn!);
+        Assert.True(g.Host.RunUntil(() => g.Live<LevelPanel>() != null, 0.2f));
+        g.Click(g.Live<LevelPanel>()!.levelButtons[0]);
         g.Host.RunSeconds(2f);
 
         Assert.Equal(ShellScenes.MainMenu, g.Active);

@@ -28,16 +28,22 @@ internal sealed class MenuGame : IDisposable
     public MainPanel Menu { get; }
     public UIManager Ui => UIManager.For(Host);
     public BrawnManager State => BrawnManager.For(Host);
+    public string Active => Host.Scenes.ActiveScene.name;
 
     public T? Live<T>() where T : BasePanel =>
         Ui.panelDic.GetValueOrDefault(typeof(T).Name) is T { IsAlive: true } p ? p : null;
 
-    /// <summary>Clicks the middle of <paramref name="button"/> once it has bounced in, as a player would.</summary>
-    public void Click(Button button)
+    /// <summary>Clicks the middle of <paramref name="button"/> once it is in place, as a player would.</summary>
+    public void Click(Button button) => Click(Host, button);
+
+    /// <summary>Clicks the middle of <paramref name="button"/> once its panel has faded in and, when it pops in, it has landed.</summary>
+    public static void Click(HeadlessGameHost host, Button button)
     {
-        Assert.True(Host.RunUntil(() => button.GetComponent<ButtonAnime>() != null, 3f));
+        var panel = button.GetComponentInParent<BasePanel>();
+        Assert.True(host.RunUntil(() => panel == null || (panel.panelCanvasGroup is not { alpha: < 1f }
+            && (!panel.buttons.Contains(button.sceneObject) || button.GetComponent<ButtonAnime>() != null)), 3f));
         var at = button.GetComponent<RectTransform>()!.GetScreenRect().center;
-        Host.Click(at.X, at.Y);
+        host.Click(at.X, at.Y);
     }
 
     /// <summary>Presses <paramref name="key"/> for a frame, then lets a few frames pass.</summary>
@@ -53,6 +59,9 @@ internal sealed class MenuGame : IDisposable
         Host.Step();
         return Live<T>() ?? throw new InvalidOperationException(typeof(T).Name + " did not open.");
     }
+
+    /// <summary>The level list, opened by the menu's play button.</summary>
+    public LevelPanel OpenLevels() => Open<LevelPanel>(m => m.playBtn);
 
     /// <summary>The panel has dropped out and been destroyed.</summary>
     public bool Gone<T>() where T : BasePanel => Host.RunUntil(() => Live<T>() == null, 2f);

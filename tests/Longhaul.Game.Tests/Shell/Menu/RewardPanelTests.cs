@@ -102,11 +102,12 @@ public sealed class RewardPanelTests
     }
 
     [Fact]
-    public void Play_without_stamina_offers_the_stamina_video_and_stays_in_the_menu()
+    public void A_level_without_stamina_offers_the_stamina_video_and_stays_in_the_menu()
     {
         using var g = new MenuGame();
         g.State.Brawns = 0;
-        g.Click(g.Menu.playBtn!);
+        var list = g.OpenLevels();
+        g.Click(list.levelButtons[0]);
         g.Host.RunSeconds(1f);
 
         var panel = g.Live<BrawnPanel>();
@@ -120,7 +121,7 @@ public sealed class RewardPanelTests
         g.Click(panel.freeBtn!);
         g.Bridge.Reply("callMsg", "ok");
         Assert.True(g.Gone<BrawnPanel>());
-        g.Click(g.Menu.playBtn!);
+        g.Click(list.levelButtons[0]);
         Assert.True(g.Host.RunUntil(() => g.Host.Scenes.ActiveScene.name == ShellScenes.GameScene, 5f));
         Assert.Equal(9, g.State.Brawns);
     }

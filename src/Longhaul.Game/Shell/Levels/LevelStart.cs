@@ -1,0 +1,32 @@
+using Longhaul.Runtime.Hosting;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>What every way into a drive shares: it costs one stamina, taken before the load.</summary>
+public static class LevelStart
+{
+    /// <summary>
+    /// Spends one stamina and drives <paramref name="levelId"/> through the loading scene; without
+    /// stamina it offers more and spends nothing. True when the drive is on its way.
+    /// </summary>
+    public static bool TryStart(int levelId)
+    {
+        var state = BrawnManager.instance;
+        if (state.Brawns <= 0)
+        {
+            UIManager.instance.ShowPanel<BrawnPanel>();
+            return false;
+        }
+        state.Brawns -= 1;
+        state.tempLevelId = levelId;
+        GameHost.Current.Scenes.LoadScene(ShellScenes.LoadScene);
+        return true;
+    }
+
+    /// <summary>Back to the main menu through its loading scene.</summary>
+    public static void GoHome()
+    {
+        GameHost.Current.Scenes.LoadScene(ShellScenes.LoadHomeScene);
+        AdShow.AdHome();
+    }
+}
