@@ -138,8 +138,28 @@ public static class ShellPanelLayouts
         ShellLook.Bilingual(UiBuild.Label(form, "PlayHint", "", new Vector2(0.5f, 0f), new Vector2(0, 180), new Vector2(400, 26), 18,
             Color.White, TextAnchor.MiddleCenter), "Each drive costs 1 stamina", "每次出车消耗1点体力");
 
+        // Top right: settings, and the host's links when it offers them.
+        var setting = UiBuild.Button(form, "SettingBtn", "<b>≡</b>", UiBuild.TopRight, new Vector2(-24, -24), new Vector2(56, 48), ShellLook.Pill, 28);
+        var privacy = SmallLink(form, "PrivacyBtn", new Vector2(-92, -24), "Privacy", "隐私政策");
+        var more = SmallLink(form, "MoveBtn", new Vector2(-232, -24), "More games", "更多游戏");
+
+        // Either side of the road ahead: what the player can do besides driving.
+        var shop = Tile(form, "ShopBtn", new Vector2(1, 0.5f), new Vector2(-24, 64), new Color(0.2f, 0.45f, 0.75f), "Shop", "商店");
+        var pack = Tile(form, "PackBtn", new Vector2(1, 0.5f), new Vector2(-24, -10), new Color(0.75f, 0.3f, 0.45f), "Gift pack", "礼包");
+        var sign = Tile(form, "SignBtn", new Vector2(0, 0.5f), new Vector2(24, 64), new Color(0.55f, 0.4f, 0.75f), "Daily reward", "每日签到");
+        var turn = Tile(form, "TurnBtn", new Vector2(0, 0.5f), new Vector2(24, -10), new Color(0.8f, 0.5f, 0.15f), "Lucky draw", "幸运转盘");
+        var gird = Tile(form, "GirdBtn", new Vector2(1, 0.5f), new Vector2(-24, -84), new Color(0.25f, 0.6f, 0.6f), "Prize grid", "九宫格抽奖");
+
         panel.rectTransform = rect;
         panel.formTransForm = form;
+        panel.settingBtn = setting;
+        panel.privacyBtn = privacy;
+        panel.moveBtn = more;
+        panel.shopBtn = shop;
+        panel.packBtn = pack;
+        panel.signBtn = sign;
+        panel.turnBtn = turn;
+        panel.girdBtn = gird;
         panel.coins = coins;
         panel.brawns = brawns;
         panel.brawnsTime = timer;
@@ -151,8 +171,24 @@ public static class ShellPanelLayouts
         panel.buttons.Add(play.sceneObject);
         panel.buttons.Add(coinsBtn.sceneObject);
         panel.buttons.Add(brawnBtn.sceneObject);
+        panel.buttons.AddRange([setting.sceneObject, shop.sceneObject, pack.sceneObject, sign.sceneObject, turn.sceneObject, gird.sceneObject]);
         // The menu is the screen behind every shell dialog, so the keys that answer them live with it.
-        root.AddComponent<ShellKeys>();
+        root.AddComponent<ShellKeys>().escapeOffersExit = true;
+    }
+
+    // A menu tile: a coloured button with its name, 170 wide, anchored at a side of the screen.
+    private static Button Tile(Component form, string name, Vector2 anchor, Vector2 pos, Color color, string english, string chinese)
+    {
+        var button = UiBuild.Button(form, name, "", anchor, pos, new Vector2(170, 60), color, 22);
+        ShellLook.Bilingual(button.GetComponentInChildren<Text>()!, "<b>" + english + "</b>", "<b>" + chinese + "</b>");
+        return button;
+    }
+
+    private static Button SmallLink(Component form, string name, Vector2 pos, string english, string chinese)
+    {
+        var button = UiBuild.Button(form, name, "", UiBuild.TopRight, pos, new Vector2(132, 48), ShellLook.Pill, 18);
+        ShellLook.Bilingual(button.GetComponentInChildren<Text>()!, english, chinese);
+        return button;
     }
 
     private static void BuildGetCoinsPanel(SceneObject root)

@@ -1,17 +1,30 @@
+using System.Collections;
+using Longhaul.Runtime.Routines;
 using Longhaul.Runtime.Scene;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell;
 
-/// <summary>Controller of "MainMenu": the first run's grant, then the main menu.</summary>
+/// <summary>Controller of "MainMenu": the first run's grant, the main menu, and the gift pack over it.</summary>
 public sealed class MenuScene : Behaviour
 {
+    /// <summary>Real-time seconds between the menu and the gift pack popping up over it.</summary>
+    public const float PackDelay = 0.1f;
+
     protected override void Start()
     {
         Time.timeScale = 1f;
         // Before the menu is built, so its first labels already show the granted stamina.
         BrawnManager.instance.FirstRunSetup();
         UIManager.instance.ShowPanel<MainPanel>();
-        AdShow.AdReqOperate(1);
+        StartCoroutine(nameof(ShowPack), ShowPack());
+        AdShow.AdReqOperate(AdShow.OperateMainMenu);
+    }
+
+    // The lucky draw follows the pack once it exists.
+    private static IEnumerator ShowPack()
+    {
+        yield return Wait.Realtime(PackDelay);
+        UIManager.instance.ShowPanel<PackPanel>();
     }
 }

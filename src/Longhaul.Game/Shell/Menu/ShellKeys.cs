@@ -14,6 +14,9 @@ public sealed class ShellKeys : Behaviour
     /// <summary>With no dialog up, Esc pauses the drive.</summary>
     public bool escapePauses;
 
+    /// <summary>With no dialog up, Esc asks whether to quit the game.</summary>
+    public bool escapeOffersExit;
+
     protected override void Update()
     {
         bool cancel = Input.GetKeyDown(Key.Escape);
@@ -24,7 +27,9 @@ public sealed class ShellKeys : Behaviour
             (cancel ? top.Cancel : top.Confirm)?.Press();
             return;
         }
-        if (cancel && escapePauses && !AnyPanelUp()) UIManager.instance.ShowPanel<PausePanel>();
+        if (!cancel || AnyPanelUp()) return;
+        if (escapePauses) UIManager.instance.ShowPanel<PausePanel>();
+        else if (escapeOffersExit) UIManager.instance.ShowPanel<ExitPanel>();
     }
 
     // Something the keys do not know about is up: pausing under it would hide the pause behind it.

@@ -38,6 +38,7 @@ public sealed class ShellFlowTests
             Assert.Equal(ShellScenes.MainMenu, Active);
             var menu = Live<MainPanel>();
             Assert.NotNull(menu);
+            Menu.MenuGame.DismissPack(Host);
             return menu;
         }
 

@@ -20,6 +20,7 @@ internal sealed class MenuGame : IDisposable
         Host.RunSeconds(4f);
         Assert.Equal(ShellScenes.MainMenu, Host.Scenes.ActiveScene.name);
         Menu = Live<MainPanel>() ?? throw new InvalidOperationException("No main menu.");
+        DismissPack(Host);
         Bridge.Sent.Calls.Clear();
     }
 
@@ -32,6 +33,16 @@ internal sealed class MenuGame : IDisposable
 
     public T? Live<T>() where T : BasePanel =>
         Ui.panelDic.GetValueOrDefault(typeof(T).Name) is T { IsAlive: true } p ? p : null;
+
+    /// <summary>Closes the gift pack that pops up over every arrival in the menu, so tests start at the bare menu.</summary>
+    public static void DismissPack(HeadlessGameHost host)
+    {
+        var ui = UIManager.For(host);
+        if (!host.RunUntil(() => ui.panelDic.ContainsKey(nameof(PackPanel)), 0.5f)) return;
+        host.MakeCurrent();
+        ui.HidePanel<PackPanel>();
+        Assert.True(host.RunUntil(() => !ui.panelDic.ContainsKey(nameof(PackPanel)), 2f));
+    }
 
     /// <summary>Clicks the middle of <paramref name="button"/> once it is in place, as a player would.</summary>
     public void Click(Button button) => Click(Host, button);
