@@ -9,11 +9,20 @@ namespace Longhaul.Desktop.Host;
 /// <summary>
 /// Stands in for the native host on the desktop: logs every call, answers channel requests, plays
 /// rewarded videos as an overlay (or grants or denies them at once), quits on request, shows alerts as
-/// toasts and ignores vibration. Replies are posted to the bridge, so they reach the game at the
-/// bridge's point of the frame like a native host's would.
+/// toasts, answers the policy, log-out and more-games links with a toast of its own, and ignores
+/// vibration. Replies are posted to the bridge, so they reach the game at the bridge's point of the
+/// frame like a native host's would.
 /// </summary>
 public sealed class DesktopHostTransport : IHostTransport
 {
+    // The desktop build has no policy page, accounts or catalogue of its own: it says so in a toast.
+    public const string PrivacyEnglish = "Longhaul keeps your progress only in a file on this computer and sends nothing anywhere.";
+    public const string PrivacyChinese = "Longhaul 只把你的进度保存在这台电脑上的一个文件里，不向任何地方发送任何数据。";
+    public const string NoAccountEnglish = "There is no account to log out of on this computer.";
+    public const string NoAccountChinese = "电脑版没有账号，无需退出登录。";
+    public const string MoreGamesEnglish = "More games coming soon";
+    public const string MoreGamesChinese = "更多游戏，敬请期待";
+
     private readonly GameHost _host;
     private readonly HostBridge _bridge;
     private readonly ChannelObj _channel;
@@ -65,6 +74,15 @@ public sealed class DesktopHostTransport : IHostTransport
                 break;
             case "ADShowAlert":
                 HostToast.Show(parameter);
+                break;
+            case "YinSiZhengCe":
+                HostToast.Show(AdShow.AdFanYi(PrivacyChinese, PrivacyEnglish));
+                break;
+            case "onLogout":
+                HostToast.Show(AdShow.AdFanYi(NoAccountChinese, NoAccountEnglish));
+                break;
+            case "ADShowMoreExciting":
+                HostToast.Show(AdShow.AdFanYi(MoreGamesChinese, MoreGamesEnglish));
                 break;
         }
     }

@@ -1,9 +1,41 @@
+using Longhaul.Runtime.UI;
+
 namespace Longhaul.Game.Shell;
 
 /// <summary>Asks before the player logs out.</summary>
-public sealed class LogoutPanel : BasePanel
+public sealed class LogoutPanel : BasePanel, IShellDialog
 {
+    public Button? noBtn;
+    public Button? yesBtn;
+
+    Button? IShellDialog.CancelButton => noBtn;
+    Button? IShellDialog.ConfirmButton => yesBtn;
+
     protected override void Init()
     {
+        noBtn?.onClick.AddListener(() =>
+        {
+            BKMusic.PlaySound(BKMusic.ButtonSound);
+            UIManager.instance.HidePanel<LogoutPanel>();
+        });
+        yesBtn?.onClick.AddListener(() =>
+        {
+            BKMusic.PlaySound(BKMusic.ButtonSound);
+            AdShow.AdLogout();
+        });
+    }
+
+    public override void ShowPanel()
+    {
+        hideCellBack = null;
+        transform.SetAsLastSibling();
+        base.ShowPanel();
+        AdShow.AdCom();
+    }
+
+    public override void HidePanel(Action? callback)
+    {
+        base.HidePanel(callback);
+        AdShow.AdHome();
     }
 }
