@@ -29,8 +29,9 @@ public static class MenuDialogLayouts
     /// <summary>
     /// The host's links in one row at the bottom right of <paramref name="parent"/>: the support mail, then privacy
     /// policy, more games, log out and quit. The view shows only what the host offers and closes the gaps.
+    /// Without <paramref name="policyAndMore"/> it leaves those two to a screen that has its own.
     /// </summary>
-    public static AdShowView BuildLinks(Component parent)
+    public static AdShowView BuildLinks(Component parent, bool policyAndMore = true)
     {
         ArgumentNullException.ThrowIfNull(parent);
         // Low enough to pass under the road's centre dashes on the menu's backdrop.
@@ -43,8 +44,11 @@ public static class MenuDialogLayouts
             return button;
         }
         var view = row.sceneObject.AddComponent<AdShowView>();
-        view.policyButton = Link("PolicyButton", 136, "Privacy policy", "隐私政策");
-        view.moreButton = Link("MoreButton", 120, "More games", "更多游戏");
+        if (policyAndMore)
+        {
+            view.policyButton = Link("PolicyButton", 136, "Privacy policy", "隐私政策");
+            view.moreButton = Link("MoreButton", 120, "More games", "更多游戏");
+        }
         view.resButton = Link("LogoutButton", 96, "Log out", "退出登录");
         view.quitButton = Link("QuitButton", 80, "Quit", "退出");
         view.emailText = UiBuild.Label(row, "Email", "", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(360, 32), 16,

@@ -143,6 +143,9 @@ public static class ShellPanelLayouts
         var privacy = SmallLink(form, "PrivacyBtn", new Vector2(-92, -24), "Privacy", "隐私政策");
         var more = SmallLink(form, "MoveBtn", new Vector2(-232, -24), "More games", "更多游戏");
 
+        // Along the bottom: the support mail, log-out and quit, as the host offers them.
+        MenuDialogLayouts.BuildLinks(form, policyAndMore: false);
+
         // Either side of the road ahead: what the player can do besides driving.
         var shop = Tile(form, "ShopBtn", new Vector2(1, 0.5f), new Vector2(-24, 64), new Color(0.2f, 0.45f, 0.75f), "Shop", "商店");
         var pack = Tile(form, "PackBtn", new Vector2(1, 0.5f), new Vector2(-24, -10), new Color(0.75f, 0.3f, 0.45f), "Gift pack", "礼包");

@@ -173,6 +173,23 @@ public sealed class DesktopHostTransportTests
         Assert.Null(d.Host.Find(HostToast.ObjectName));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, DesktopHostTransport.PrivacyEnglish, DesktopHostTransport.NoAccountEnglish, DesktopHostTransport.MoreGamesEnglish)]
+    [InlineData(SystemLanguage.Chinese, DesktopHostTransport.PrivacyChinese, DesktopHostTransport.NoAccountChinese, DesktopHostTransport.MoreGamesChinese)]
+    public void Links_the_desktop_cannot_follow_are_answered_with_a_toast(SystemLanguage language, string privacy, string logout, string more)
+    {
+        using var d = new Desk(RewardMode.Grant, language: language);
+        AdShow.AdYscl();
+        Assert.Equal(privacy, FindToast(d).Message);
+        AdShow.AdLogout();
+        d.Host.Step();
+        Assert.Equal(logout, FindToast(d).Message);
+        AdShow.AdMore();
+        d.Host.Step();
+        Assert.Equal(more, FindToast(d).Message);
+        Assert.False(d.Host.QuitRequested);
+    }
+
     private static HostToast FindToast(Desk d) =>
         d.Host.Require(HostToast.ObjectName).GetComponent<HostToast>()!;
 

@@ -27,8 +27,6 @@ public sealed class LogoutPanel : BasePanel, IShellDialog
 
     public override void ShowPanel()
     {
-        hideCellBack = null;
-        transform.SetAsLastSibling();
         base.ShowPanel();
         AdShow.AdCom();
     }

@@ -57,8 +57,6 @@ public sealed class PackPanel : BasePanel, IShellDialog
 
     public override void ShowPanel()
     {
-        hideCellBack = null;
-        transform.SetAsLastSibling();
         base.ShowPanel();
         AdShow.AdCom();
     }

@@ -76,8 +76,6 @@ public sealed class SettingPanel : BasePanel, IShellDialog
 
     public override void ShowPanel()
     {
-        hideCellBack = null;
-        transform.SetAsLastSibling();
         ShowSwitches();
         base.ShowPanel();
         AdShow.AdCom();

@@ -52,8 +52,6 @@ public sealed class TipsPanel : BasePanel, IShellDialog
 
     public override void ShowPanel()
     {
-        hideCellBack = null;
-        transform.SetAsLastSibling();
         base.ShowPanel();
         AdShow.AdCom();
     }

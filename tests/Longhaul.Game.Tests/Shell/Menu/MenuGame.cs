@@ -38,7 +38,7 @@ internal sealed class MenuGame : IDisposable
     public static void DismissPack(HeadlessGameHost host)
     {
         var ui = UIManager.For(host);
-        if (!host.RunUntil(() => ui.panelDic.ContainsKey(nameof(PackPanel)), 0.5f)) return;
+        Assert.True(host.RunUntil(() => ui.panelDic.ContainsKey(nameof(PackPanel)), 1f));
         host.MakeCurrent();
         ui.HidePanel<PackPanel>();
         Assert.True(host.RunUntil(() => !ui.panelDic.ContainsKey(nameof(PackPanel)), 2f));
