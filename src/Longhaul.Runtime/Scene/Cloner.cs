@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Longhaul.Runtime.Scene;
 
@@ -82,7 +83,7 @@ internal static class Cloner
             case Array array when array.Rank == 1:
             {
                 var copy = (Array)array.Clone();
-                if (IsSceneRef(array.GetType().GetElementType()!))
+                if (NeedsRemap(array.GetType().GetElementType()!))
                     for (int i = 0; i < copy.Length; i++)
                         if (copy.GetValue(i) is { } e) copy.SetValue(Remap(e, map), i);
                 return copy;
@@ -90,14 +91,36 @@ internal static class Cloner
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                bool sceneRefs = IsSceneRef(value.GetType().GetGenericArguments()[0]);
+                bool sceneRefs = NeedsRemap(value.GetType().GetGenericArguments()[0]);
                 foreach (var e in list) copy.Add(sceneRefs && e != null ? Remap(e, map) : e);
+                return copy;
+            }
+            case var data when IsData(data.GetType()):
+            {
+                // Plain data a component holds (a wheel's settings, say) belongs to the copy, with its references remapped.
+                var copy = RuntimeHelpers.GetUninitializedObject(data.GetType());
+                foreach (var f in DataFieldsOf(data.GetType()))
+                {
+                    var v = f.GetValue(data);
+                    f.SetValue(copy, v == null ? null : Remap(v, map));
+                }
                 return copy;
             }
             default:
                 return value;
         }
     }
+
+    // Classes marked [SceneData] are the component's own data, copied with it; anything else is shared.
+    private static bool IsData(Type t) => t is { IsClass: true, IsArray: false } && t.IsDefined(typeof(SceneDataAttribute), false)
+        && !typeof(Delegate).IsAssignableFrom(t) && !typeof(SceneObject).IsAssignableFrom(t) && !typeof(Component).IsAssignableFrom(t);
+
+    private static bool NeedsRemap(Type t) => IsSceneRef(t) || IsData(t);
+
+    private static FieldInfo[] DataFieldsOf(Type type) => DataFieldCache.GetOrAdd(type, t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> DataFieldCache = new();
 
     private static bool IsSceneRef(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t) || t == typeof(object);

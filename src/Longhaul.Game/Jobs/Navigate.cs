@@ -1,0 +1,12 @@
+using Longhaul.Game.Save;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Game.Jobs;
+
+/// <summary>This piece lies on the route from <see cref="From"/> to each city of <see cref="To"/>.</summary>
+[SceneData]
+public sealed class Navigate
+{
+    public Cities From;
+    public List<Cities> To = new();
+}

@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.Physics;
+
+public enum ForceMode { Force, Impulse, Acceleration, VelocityChange }
