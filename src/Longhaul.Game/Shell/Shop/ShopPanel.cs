@@ -58,7 +58,7 @@ public sealed class ShopPanel : BasePanel, IShellDialog
         trailerBtn?.onClick.AddListener(() =>
         {
             BKMusic.PlaySound(BKMusic.ButtonSound);
-            ShowTab(trucks: true);
+            ShowTab(trucks: false);
         });
         ShowTab(trucks: true);
 
@@ -126,8 +126,8 @@ public sealed class ShopPanel : BasePanel, IShellDialog
     private void Buy<T>(List<T> items, Func<int, string> key, int id) where T : ShopItem
     {
         if (items.Find(i => i.id == id) is not { } item) return;
-        // Only what is not owned yet can be bought: paying twice would also take an item in use out of use.
-        if (Store.GetInt(key(id), 0) != ShopItem.Locked) return;
+        // Paying again for what is owned would also take an item in use out of use.
+        if (Owned(key(id))) return;
         var state = BrawnManager.instance;
         if (state.Coins < item.price)
         {
@@ -141,10 +141,12 @@ public sealed class ShopPanel : BasePanel, IShellDialog
         MainPanel.RefreshLive();
     }
 
+    private static bool Owned(string key) => Store.GetInt(key, 0) is ShopItem.Owned or ShopItem.InUse;
+
     private void Use<T>(List<T> items, Func<int, string> key, string currentKey, int id) where T : ShopItem
     {
         // Only what is owned can be put in use; a free pick of a locked entry would skip its price.
-        if (!items.Exists(i => i.id == id) || Store.GetInt(key(id), 0) is not (ShopItem.Owned or ShopItem.InUse)) return;
+        if (!items.Exists(i => i.id == id) || !Owned(key(id))) return;
         foreach (var item in items)
             if (Store.GetInt(key(item.id), 0) == ShopItem.InUse) Store.SetInt(key(item.id), ShopItem.Owned);
         Store.SetInt(key(id), ShopItem.InUse);
