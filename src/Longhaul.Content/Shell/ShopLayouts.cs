@@ -89,18 +89,19 @@ public static class ShopLayouts
             new Vector2(0, (FooterHeight - HeaderHeight) / 2), new Vector2(-2 * Inset, -(HeaderHeight + FooterHeight)));
         well.sceneObject.AddComponent<Image>().color = PageColor;
 
+        var pictures = new ShopPictures();
         var truckPage = Page(well, "TruckForm", Catalog.ShopTrucks.Count);
         for (int id = 0; id < Catalog.ShopTrucks.Count; id++)
         {
             string name = Catalog.ShopTrucks[id];
-            var item = Entry<TruckItem>(truckPage, id, name, TruckPrices[id], TruckCaptions[name], ShopPictures.Truck(id));
+            var item = Entry<TruckItem>(truckPage, id, name, TruckPrices[id], TruckCaptions[name], pictures.Truck(id));
             panel.truckItems.Add(item);
         }
         var trailerPage = Page(well, "TrailerForm", Catalog.ShopTrailers.Count);
         for (int id = 0; id < Catalog.ShopTrailers.Count; id++)
         {
             string name = Catalog.ShopTrailers[id];
-            var item = Entry<TrailerItem>(trailerPage, id, name, TrailerPrices[id], TrailerCaptions[name], ShopPictures.Trailer(name));
+            var item = Entry<TrailerItem>(trailerPage, id, name, TrailerPrices[id], TrailerCaptions[name], pictures.Trailer(name));
             panel.trailerItems.Add(item);
         }
         trailerPage.transform.parent!.sceneObject.SetActive(false);

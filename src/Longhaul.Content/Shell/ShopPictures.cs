@@ -7,8 +7,9 @@ namespace Longhaul.Content.Shell;
 /// <summary>
 /// The shop's pictures, painted when its prefab is built: each truck side-on in its own colours and
 /// silhouette, each trailer by what it carries. Trucks face right; trailers put their hitch on the right.
+/// One set paints its shared background once.
 /// </summary>
-internal static class ShopPictures
+internal sealed class ShopPictures
 {
     private const float Floor = 24f;
 
@@ -33,16 +34,18 @@ internal static class ShopPictures
         new(new Color(0.66f, 0.69f, 0.74f), new Color(0.14f, 0.14f, 0.17f), 58, 16, Roof.High, 0, LightBar: true, ThreeAxles: true),
     ];
 
-    public static Sprite Truck(int number)
+    private readonly ShopSketch _stage = Stage(), _canvas = new();
+
+    public Sprite Truck(int number)
     {
-        var s = Stage();
+        var s = _canvas.Restart(_stage);
         DrawTruck(s, Trucks[number % Trucks.Length]);
         return s.ToSprite("ShopTruck" + number);
     }
 
-    public static Sprite Trailer(string kind)
+    public Sprite Trailer(string kind)
     {
-        var s = Stage();
+        var s = _canvas.Restart(_stage);
         switch (kind)
         {
             case "CurtainSide": CurtainSide(s); break;
