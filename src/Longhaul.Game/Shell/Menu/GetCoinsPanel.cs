@@ -20,7 +20,12 @@ public sealed class GetCoinsPanel : RewardPanel
 
     protected override string VideoTag => VideoTagName;
 
-    protected override void Grant() => BrawnManager.instance.AddCoins(Reward);
+    protected override void Grant()
+    {
+        BrawnManager.instance.AddCoins(Reward);
+        // Offered from the shop too, whose counter the coins should reach at once.
+        ShopPanel.RefreshLive();
+    }
 
     protected override void Close() => UIManager.instance.HidePanel<GetCoinsPanel>();
 

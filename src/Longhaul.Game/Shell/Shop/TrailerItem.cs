@@ -1,8 +1,9 @@
-using Longhaul.Runtime.Scene;
-
 namespace Longhaul.Game.Shell;
 
-/// <summary>An entry of the shop.</summary>
-public sealed class TrailerItem : Behaviour
+/// <summary>A trailer of the shop.</summary>
+public sealed class TrailerItem : ShopItem
 {
+    protected override void Buy(ShopPanel shop) => shop.BuyTrailer(id);
+
+    protected override void Use(ShopPanel shop) => shop.UseTrailer(id);
 }

@@ -1,8 +1,9 @@
-using Longhaul.Runtime.Scene;
-
 namespace Longhaul.Game.Shell;
 
-/// <summary>An entry of the shop.</summary>
-public sealed class TruckItem : Behaviour
+/// <summary>A truck of the shop.</summary>
+public sealed class TruckItem : ShopItem
 {
+    protected override void Buy(ShopPanel shop) => shop.BuyTruck(id);
+
+    protected override void Use(ShopPanel shop) => shop.UseTruck(id);
 }
