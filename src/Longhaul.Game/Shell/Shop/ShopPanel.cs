@@ -73,8 +73,6 @@ public sealed class ShopPanel : BasePanel, IShellDialog
     public override void ShowPanel()
     {
         // Shown again while dropping out: the hide was cut short, so its callback must not mark it as leaving.
-        hideCellBack = null;
-        transform.SetAsLastSibling();
         base.ShowPanel();
         AdShow.AdCom();
     }

@@ -153,7 +153,10 @@ public sealed class ShopPanelTests
         Assert.Equal("in use", shop.Entry(!trailer, 0).Shows());
 
         g.Host.MakeCurrent();
-        var scene = new SceneObject("HUD").AddComponent<GameScene>();
+        // Asleep: awake, the drive's controller would put its own panels up over the shop.
+        var host = new SceneObject("Drive");
+        host.SetActive(false);
+        var scene = host.AddComponent<GameScene>();
         Assert.Equal(drive, trailer ? scene.GetCurrentTrailer() : scene.GetCurrentTruck());
 
         g.Press(shop.Entry(trailer, 0).UseBtn!);
