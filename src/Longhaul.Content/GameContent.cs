@@ -10,7 +10,11 @@ public static class GameContent
 
     public static void Register(GameHost host)
     {
+        WorldLayers.Define();
         Shell.ShellSceneBuilds.Register(host);
+        Vehicles.VehiclePrefabs.Register(host);
+        World.WorldContent.Register(host);
+        Traffic.TrafficContent.Register(host);
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
         host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
     }
