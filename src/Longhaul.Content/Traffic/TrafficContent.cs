@@ -17,5 +17,6 @@ public static class TrafficContent
         foreach (var model in CarModels.All)
             host.Resources.RegisterPrefab(Prefix + model.Name, root => TrafficPrefabs.Build(root, model, look));
         host.Scenes.Register(TrafficPreviewScene.Name, scene => TrafficPreviewScene.Build(scene, look));
+        host.Scenes.Register(TrafficPreviewScene.ModelsName, TrafficPreviewScene.BuildModels);
     }
 }

@@ -16,6 +16,9 @@ public static class TrafficPreviewScene
 {
     public const string Name = "PreviewTraffic";
 
+    /// <summary>Every model parked in a row, lit for a close look.</summary>
+    public const string ModelsName = "PreviewTrafficModels";
+
     /// <summary>Half the ring's width, half its straights, and how far lanes stop short of a junction.</summary>
     public const float HalfWidth = 90f, HalfStraight = 140f, JunctionTrim = 16f;
     public const float LaneOffset = 1.9f;
@@ -69,6 +72,40 @@ public static class TrafficPreviewScene
         follow.target = player.transform;
         follow.distance = 24f;
         follow.pitch = 20f;
+    }
+
+    internal static void BuildModels(Runtime.Scene.Scene scene)
+    {
+        var settings = GameHost.Current.Rendering.Settings;
+        settings.shadowDistance = 60;
+        var world = new SceneObject("World");
+        var sun = new SceneObject("Sun", world.transform).AddComponent<Light>();
+        sun.transform.localEulerAngles = new Vector3(42, 150, 0);
+        sun.shadows = LightShadows.Hard;
+        var ground = new SceneObject("Ground", world.transform);
+        ground.transform.localScale = new Vector3(10, 1, 10);
+        var r = ground.AddComponent<MeshRenderer>();
+        r.mesh = Primitives.GroundPlane;
+        r.material = new Material { color = new Color(0.5f, 0.5f, 0.52f) };
+
+        // Cars in a front row, trucks behind, all nose toward the camera's side.
+        float carX = 0f, truckX = 0f;
+        foreach (var model in CarModels.All)
+        {
+            var template = GameHost.Current.Resources.Load<SceneObject>(TrafficContent.Prefix + model.Name);
+            if (template == null) continue;
+            var car = SceneObject.Instantiate(template);
+            ref float x = ref model.IsTruck ? ref truckX : ref carX;
+            float width = model.HalfWidth * 2f + (model.IsTruck ? 2.5f : 1.4f);
+            x += width * 0.5f;
+            car.transform.position = new Vector3(x, 0, model.IsTruck ? -14f : 0f);
+            car.transform.localEulerAngles = new Vector3(0, -25f, 0);
+            x += width * 0.5f;
+        }
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = new Vector3(carX * 0.5f - 4f, 5.5f, 12f);
+        cam.transform.LookAt(new Vector3(carX * 0.5f, 0.8f, -4f));
+        cam.fieldOfView = 55f;
     }
 
     /// <summary>

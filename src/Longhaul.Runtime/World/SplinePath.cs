@@ -296,7 +296,18 @@ public sealed class SplinePath : Behaviour
         float u1 = _sampleSpan[hi] == span ? _sampleU[hi] : 1f;
         float ds = _sampleS[hi] - _sampleS[lo];
         float f = ds > 0f ? Math.Clamp((s - _sampleS[lo]) / ds, 0f, 1f) : 0f;
-        u = u0 + f * (u1 - u0);
+        // u(s) as a cubic Hermite through both samples with slopes du/ds = 1/|p'|: far closer to the true
+        // arc-length parameter than a straight blend where the curve's speed changes along the interval.
+        float v0 = Derivative(span, u0).Length(), v1 = Derivative(span, u1).Length();
+        if (v0 < 1e-6f || v1 < 1e-6f)
+        {
+            u = u0 + f * (u1 - u0);
+            return;
+        }
+        float m0 = ds / v0, m1 = ds / v1;
+        float f2 = f * f, f3 = f2 * f;
+        u = (2f * f3 - 3f * f2 + 1f) * u0 + (f3 - 2f * f2 + f) * m0 + (-2f * f3 + 3f * f2) * u1 + (f3 - f2) * m1;
+        u = Math.Clamp(u, MathF.Min(u0, u1), MathF.Max(u0, u1));
     }
 
     private Vector3 LocalTangent(float t)

@@ -21,20 +21,13 @@ public sealed partial class TrafficCar
             var c = cars[i];
             if (c == this || !IsAhead(c.distance, c._id, distance)) continue;
             Consider(c.distance - c.RearExtent - myFront, c._v, ref best, ref leadSpeed);
+            // A trailer cuts the bends: its rear may sit farther back than its length along the lane says.
+            if (c.hasTrailer) PointGap(c._rear, c.width * 0.5f, c._v, lookahead, ref best, ref leadSpeed);
         }
 
-        // A car that turned off here may still hang its trailer back over this lane.
-        foreach (var n in current.next)
-        {
-            if (n == null || (_planCount > 0 && n == _plan[0])) continue;
-            var turned = n.Cars;
-            for (int i = 0; i < turned.Count; i++)
-            {
-                var c = turned[i];
-                if (c._previousLane == current && c.distance < c.RearExtent)
-                    Consider(laneLength + c.distance - c.RearExtent - myFront, c._v, ref best, ref leadSpeed);
-            }
-        }
+        // Where lanes part they share the road for a while: a vehicle on the other branch, near the split, may still be in the way.
+        if (_planCount > 0 && laneLength - distance < lookahead) SiblingGaps(current, _plan[0], lookahead, ref best, ref leadSpeed);
+        if (_previousLane != null && distance < SharedStretch + FrontExtent) SiblingGaps(_previousLane, current, lookahead, ref best, ref leadSpeed);
 
         float offset = laneLength;
         for (int p = 0; p < _planCount; p++)
@@ -80,6 +73,42 @@ public sealed partial class TrafficCar
             ObstacleGap(obstacles.Trailer, lookahead, ref best, ref leadSpeed);
         }
         return best > lookahead ? float.PositiveInfinity : best;
+    }
+
+    /// <summary>Metres past a split within which a vehicle on one branch is checked against the other by where it actually is.</summary>
+    private const float SharedStretch = 40f;
+
+    private void SiblingGaps(TrafficLane parent, TrafficLane? mine, float lookahead, ref float best, ref float leadSpeed)
+    {
+        foreach (var n in parent.next)
+        {
+            if (n == null || n == mine) continue;
+            var cars = n.Cars;
+            for (int i = 0; i < cars.Count; i++)
+            {
+                var c = cars[i];
+                if (c == this || c.distance - c.RearExtent > SharedStretch) continue;
+                float along = c._v * MathF.Max(0f, Vector3.Dot(c._forward, _forward));
+                float half = c.width * 0.5f;
+                PointGap(c._front, half, along, lookahead, ref best, ref leadSpeed);
+                PointGap((c._front + c._rear) * 0.5f, half, along, lookahead, ref best, ref leadSpeed);
+                PointGap(c._rear, half, along, lookahead, ref best, ref leadSpeed);
+                if (c.hasTrailer && c.trailer != null) PointGap(c.trailer.transform.position, half, along, lookahead, ref best, ref leadSpeed);
+            }
+        }
+    }
+
+    /// <summary>A point of another vehicle: in the way when it lies ahead and within reach of this car's path there.</summary>
+    private void PointGap(Vector3 p, float halfWidth, float speed, float lookahead, ref float best, ref float leadSpeed)
+    {
+        float along = Vector3.Dot(p - _position, _forward);
+        if (along <= 0f || along - FrontExtent > lookahead) return;
+        PoseAt(distance + along, out var lanePoint, out var laneTangent);
+        var right = Vector3.Cross(Vector3.UnitY, laneTangent);
+        if (right.LengthSquared() < 1e-8f) return;
+        float lateral = MathF.Abs(Vector3.Dot(p - lanePoint, Vector3.Normalize(right)));
+        if (lateral > width * 0.5f + halfWidth + 0.3f) return;
+        Consider(along - FrontExtent, speed, ref best, ref leadSpeed);
     }
 
     // Ahead of a car at <paramref name="mine"/>: farther along, or level and younger (one of two level cars must lead).

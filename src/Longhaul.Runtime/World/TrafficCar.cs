@@ -216,6 +216,7 @@ public sealed partial class TrafficCar : Behaviour
 
         float laneLength = lane.Length;
         float lookahead = Lookahead();
+        Plan();
         float target = halted ? 0f : MathF.Min(CruiseSpeed, BendSpeed());
         float gap = Gap(lookahead, out float leadSpeed);
 
@@ -328,15 +329,16 @@ public sealed partial class TrafficCar : Behaviour
         _listedOn = null;
     }
 
-    /// <summary>Chooses lanes ahead until they cover the look-ahead or the road ends.</summary>
+    /// <summary>Chooses lanes ahead until they cover the look-ahead or the road ends; cheap when nothing is missing.</summary>
     private void Plan()
     {
         if (lane == null) return;
         float covered = lane.Length - distance;
         var last = _planCount > 0 ? _plan[_planCount - 1] : lane;
         for (int i = 0; i < _planCount; i++) covered += _plan[i]!.Length;
-        float want = 250f;
-        while (_planCount < PlanSize && covered < want && last != null)
+        // Always the next lane (the car signals where it turns, and merges by it), then enough to see a queue coming.
+        float want = MathF.Max(Lookahead() + 30f, 120f);
+        while (_planCount < PlanSize && (_planCount == 0 || covered < want) && last != null)
         {
             var chosen = ChooseNext(last);
             if (chosen == null) break;
