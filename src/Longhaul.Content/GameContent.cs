@@ -17,5 +17,6 @@ public static class GameContent
         Traffic.TrafficContent.Register(host);
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
         host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
+        host.Scenes.Register(Gallery.SkyPreviewScene.Name, Gallery.SkyPreviewScene.Build);
     }
 }
