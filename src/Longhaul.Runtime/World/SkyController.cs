@@ -127,9 +127,10 @@ public sealed partial class SkyController : Behaviour
         if (seconds <= 0 || minutesPerSecond == 0) return;
         double t = _tickRemainder + (double)seconds * minutesPerSecond * TimeSpan.TicksPerMinute;
         double whole = Math.Floor(t);
-        long next = (long)Math.Clamp(_ticks + whole, 0, MaxTicks);
         _tickRemainder = t - whole;
-        _ticks = next;
+        // Whole ticks are added as integers: a double holding today's tick count rounds to 128 ticks.
+        long step = (long)Math.Clamp(whole, -MaxTicks, MaxTicks);
+        _ticks = step >= 0 ? (_ticks > MaxTicks - step ? MaxTicks : _ticks + step) : Math.Max(_ticks + step, 0);
     }
 
     /// <summary>Moves the sun and recomputes day, night and the scene's colours for the current clock at once.</summary>
