@@ -19,8 +19,11 @@ public static class SkyPreviewScene
 
     public static readonly DateTime Start = new(2024, 6, 1, 12, 0, 0);
 
-    /// <summary>Where the headlights meet the road, in world space (for looking and for tests).</summary>
-    public static readonly Vector3 HeadlightPatch = new(0f, 0f, 9f);
+    /// <summary>Where the headlights meet the road, out of the street lamp's reach (for looking and for tests).</summary>
+    public static readonly Vector3 HeadlightPatch = new(0f, 0f, 8f);
+
+    /// <summary>Road beside the car, behind its headlights and far from the street lamp.</summary>
+    public static readonly Vector3 UnlitRoad = new(-2.4f, 0f, -1f);
 
     public static void Build(Runtime.Scene.Scene scene)
     {
@@ -55,11 +58,11 @@ public static class SkyPreviewScene
         Prop(world, "Crate1", Primitives.Cube, crate, new Vector3(-5.5f, 0.6f, 6), Vector3.One * 1.2f);
         Prop(world, "Crate2", Primitives.Cube, crate, new Vector3(-6.2f, 0.5f, 8), Vector3.One);
         Prop(world, "Crate3", Primitives.Cube, crate, new Vector3(-5.8f, 1.6f, 6.3f), Vector3.One * 0.8f);
-        Prop(world, "Barrier", Primitives.Cube, concrete, new Vector3(4.6f, 0.5f, 20), new Vector3(0.6f, 1f, 6f));
+        Prop(world, "Barrier", Primitives.Cube, concrete, new Vector3(4.6f, 0.5f, 14), new Vector3(0.6f, 1f, 6f));
         Prop(world, "Shed", Primitives.Cube, concrete, new Vector3(-12, 2, 24), new Vector3(6, 4, 8));
 
         BuildCar(world, new Vector3(0, 0, 0));
-        BuildLamp(world, new Vector3(4.4f, 0, 9), sky);
+        BuildLamp(world, new Vector3(4.4f, 0, 24), sky);
     }
 
     private static void BuildCar(SceneObject world, Vector3 at)

@@ -30,11 +30,11 @@ public sealed partial class SkyController
         new Color(0.34f, 0.29f, 0.31f), new Color(1f, 0.70f, 0.55f));
     public Palette nightPalette = new(
         new Color(0.025f, 0.04f, 0.09f), new Color(0.09f, 0.12f, 0.19f),
-        new Color(0.13f, 0.15f, 0.21f), new Color(0.10f, 0.11f, 0.15f));
+        new Color(0.15f, 0.17f, 0.24f), new Color(0.10f, 0.11f, 0.15f));
 
     /// <summary>Sun light intensity at full day, and the moonlight's at full night.</summary>
     public float sunIntensity = 1.1f;
-    public float moonIntensity = 0.15f;
+    public float moonIntensity = 0.18f;
     public Color sunColor = new(1f, 0.96f, 0.90f);
     public Color lowSunColor = new(1f, 0.55f, 0.28f);
     public Color moonColor = new(0.55f, 0.63f, 0.88f);
