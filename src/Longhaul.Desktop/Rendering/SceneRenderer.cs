@@ -28,6 +28,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<Camera> _order = new();
     private readonly List<(MeshRenderer R, Matrix4x4 M, float Dist, Bounds B)> _transparent = new();
     private readonly SkyPass _sky;
+    private readonly LampTable _lamps = new();
     private readonly Plane[] _frustum = new Plane[6];
     private float _reflectionScale;
 
@@ -189,12 +190,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The sky's sun (it may be below the horizon, or its light switched off at night) or else the sun light's.
         Vector3? towardSun = settings.sunDirection is { } sd && sd.LengthSquared() > 1e-8f ? Vector3.Normalize(sd) : sun != null ? -sunDir : null;
         var glow = towardSun != null ? ToVec3(settings.sunDiscColor) : Vector3.Zero;
-        int lamps = GatherLamps(host, cam, camPos);
+        int lamps = _lamps.Gather(host.Rendering.Lights, cam.cullingMask, camPos, _frustum);
         foreach (var p in _shaded)
         {
             p.SetLighting(sunDir, sunColor, ambient);
             p.SetFog(fogMode, ToVec3(settings.fogColor), ToVec3(settings.skyHorizonColor), towardSun ?? Vector3.UnitY, glow, fogParams, camPos);
-            p.SetLamps(lamps, _lampPos, _lampDir, _lampColor, _lampParams);
+            p.SetLamps(lamps, _lamps.Pos, _lamps.Dir, _lamps.Color, _lamps.Params);
         }
         // A cubemap being drawn must not be sampled at the same time (GL leaves that undefined).
         var environment = mirrored && settings.reflection is { } cube && _textures.CubeTexture(cube) is { } envTex ? envTex : default(Texture2D?);
@@ -251,7 +252,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             program.SetReceiveShadows(b.Receive);
             program.SetReflectivity(b.Material.Reflectivity * _reflectionScale);
         }
-        program.UseLamps(LampsReaching(b.Min, b.Max));
+        program.UseLamps(_lamps.Reaching(b.Min, b.Max));
         SetEmission(program, b.Material);
         DrawInstanced(b.Mesh, rm, b.Transforms, b.Count);
     }
@@ -339,7 +340,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             program.SetReceiveShadows(r.receiveShadows);
             program.SetReflectivity(mat.Reflectivity * _reflectionScale);
         }
-        program.UseLamps(LampsReaching(worldBounds.min, worldBounds.max));
+        program.UseLamps(_lamps.Reaching(worldBounds.min, worldBounds.max));
         SetEmission(program, mat);
         DrawMesh(r.mesh!, rm, world);
     }
