@@ -15,6 +15,7 @@ public static class GameContent
         Vehicles.VehiclePrefabs.Register(host);
         World.WorldContent.Register(host);
         Traffic.TrafficContent.Register(host);
+        Drive.DriveScene.Register(host);
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
         host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
     }

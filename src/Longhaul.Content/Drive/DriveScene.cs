@@ -1,0 +1,85 @@
+using System.Numerics;
+using Longhaul.Content.World;
+using Longhaul.Runtime.Diagnostics;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Physics;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Vehicles;
+
+namespace Longhaul.Content.Drive;
+
+/// <summary>
+/// A development scene: the world with a truck and a coupled trailer at a city's spawn, driven from the
+/// keyboard under a chase camera, so physics and content can be judged on their own.
+/// </summary>
+public static class DriveScene
+{
+    public const string Name = "Drive";
+    public const string City = "Berlin";
+    public const string TruckModel = "Truck/Renault";
+    public const string TrailerModel = "Trailer/CurtainSide";
+
+    public static void Register(GameHost host) => host.Scenes.Register(Name, Build);
+
+    public static void Build(Runtime.Scene.Scene scene)
+    {
+        WorldContent.Build(scene);
+        var host = GameHost.Current;
+        var rig = SceneObject.Find("Truck") ?? new SceneObject("Truck");
+        var spawn = SceneObject.Find("Areas/SpawnPoints/" + City + "/TruckSpawn")?.transform;
+
+        var truck = Spawn(host, TruckModel, rig.transform);
+        if (truck == null) return;
+        truck.transform.position = spawn?.position ?? Vector3.Zero;
+        truck.transform.rotation = spawn?.rotation ?? Quaternion.Identity;
+        truck.AddComponent<FreeDriveKeys>();
+
+        if (Spawn(host, TrailerModel, rig.transform) is { } trailer) Couple(truck, trailer);
+
+        var cam = SceneObject.FindWithTag("MainCamera")?.GetComponent<Camera>()
+            ?? new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.farClipPlane = Math.Max(cam.farClipPlane, 1500f);
+        var follow = cam.sceneObject.GetComponent<OrbitFollowCamera>() ?? cam.sceneObject.AddComponent<OrbitFollowCamera>();
+        follow.target = truck.transform;
+
+        // Noon today, so a first look is in daylight.
+        if (SceneObject.Find("Assets/Sky Dome")?.GetComponent<Runtime.World.SkyController>() is { } sky)
+            sky.Ticks = DateTime.Today.AddHours(12).Ticks;
+    }
+
+    private static SceneObject? Spawn(GameHost host, string model, Transform parent)
+    {
+        var prefab = host.Resources.Load<SceneObject>(model);
+        if (prefab == null)
+        {
+            Log.Error($"No model '{model}' to drive.");
+            return null;
+        }
+        return SceneObject.Instantiate(prefab, parent);
+    }
+
+    /// <summary>Stands the trailer behind the truck with its kingpin on the fifth wheel and joins them there.</summary>
+    public static void Couple(SceneObject truck, SceneObject trailer)
+    {
+        var fifthWheel = truck.transform.Find("Static/ConnectPoint");
+        var kingpin = trailer.transform.Find("Static/ConnectPoint");
+        trailer.transform.rotation = truck.transform.rotation;
+        if (fifthWheel != null && kingpin != null)
+            trailer.transform.position += fifthWheel.position - kingpin.position;
+
+        var body = truck.GetComponent<Rigidbody>();
+        if (trailer.GetComponent<ConfigurableJoint>() is { } joint && body != null && fifthWheel != null && kingpin != null)
+        {
+            joint.anchor = trailer.transform.InverseTransformPoint(kingpin.position);
+            joint.connectedAnchor = truck.transform.InverseTransformPoint(fifthWheel.position);
+            joint.connectedBody = body;
+        }
+        if (trailer.GetComponent<Rigidbody>() is { } trailerBody) trailerBody.isKinematic = false;
+        if (trailer.GetComponent<TrailerPhysics>() is { } physics)
+        {
+            physics.isTrailerConnected = true;
+            physics.towedBy = truck.GetComponent<VehicleController>();
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Longhaul.Runtime;
+using Longhaul.Runtime.Devices;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Vehicles;
+
+namespace Longhaul.Content.Drive;
+
+/// <summary>
+/// Keyboard driving for the free-drive scene, on the game's default bindings: W/S or the arrows for gas
+/// and brake, A/D to steer, Space for the retarder, R for the D/R selector, L lights, E engine, C cruise.
+/// Steering eases in and out so a tap does not jerk the truck.
+/// </summary>
+public sealed class FreeDriveKeys : Behaviour
+{
+    /// <summary>Steering travel per second, in input units (−1 to 1).</summary>
+    public float steerRate = 2.2f;
+
+    private VehicleController? _truck;
+    private bool _reverse;
+
+    public VehicleController? Truck => _truck;
+
+    protected override void Start() => _truck = GetComponent<VehicleController>();
+
+    protected override void Update()
+    {
+        if (_truck == null) return;
+        bool gas = Input.GetKey(Key.W) || Input.GetKey(Key.UpArrow);
+        bool brake = Input.GetKey(Key.S) || Input.GetKey(Key.DownArrow);
+        float steer = (Input.GetKey(Key.D) || Input.GetKey(Key.RightArrow) ? 1f : 0f) - (Input.GetKey(Key.A) || Input.GetKey(Key.LeftArrow) ? 1f : 0f);
+
+        _truck.gasInput = gas ? 1f : 0f;
+        _truck.brakeInput = brake ? 1f : 0f;
+        _truck.retarderInput = Input.GetKey(Key.Space) ? 1f : 0f;
+        float step = steerRate * Time.deltaTime;
+        _truck.steerInput = steer != 0f
+            ? Math.Clamp(_truck.steerInput + Math.Sign(steer - _truck.steerInput) * step, -1f, 1f)
+            : Math.Abs(_truck.steerInput) <= step ? 0f : _truck.steerInput - Math.Sign(_truck.steerInput) * step;
+        if (brake || gas) _truck.isCCOn = false;
+
+        if (Input.GetKeyDown(Key.R))
+        {
+            _reverse = !_reverse;
+            _truck.semiAutomaticGear = true;
+            _truck.ChangingGear(_reverse ? -1 : 0);
+        }
+        if (Input.GetKeyDown(Key.L)) CycleLights(_truck);
+        if (Input.GetKeyDown(Key.E)) _truck.KillOrStartEngine();
+        if (Input.GetKeyDown(Key.C)) _truck.isCCOn = !_truck.isCCOn && _truck.speed > 20f;
+    }
+
+    private static void CycleLights(VehicleController truck)
+    {
+        if (!truck.lowBeamHeadLightsOn) truck.lowBeamHeadLightsOn = true;
+        else if (!truck.highBeamHeadLightsOn) truck.highBeamHeadLightsOn = true;
+        else truck.lowBeamHeadLightsOn = truck.highBeamHeadLightsOn = false;
+        var lamps = truck.transform.Find("Chassis/Lights/HeadLight");
+        lamps?.sceneObject.SetActive(truck.lowBeamHeadLightsOn);
+    }
+}
