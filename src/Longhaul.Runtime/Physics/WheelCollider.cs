@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Runtime.Physics.Internal;
 using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Runtime.Physics;
@@ -7,7 +8,7 @@ namespace Longhaul.Runtime.Physics;
 /// A ray-cast wheel of the body above it: suspension along the object's down axis, tyre grip from the
 /// friction curves, driven by motor and brake torque and turned by the steer angle.
 /// </summary>
-public sealed class WheelCollider : Behaviour
+public sealed partial class WheelCollider : Behaviour
 {
     public float radius { get; set; } = 0.5f;
     public float mass { get; set; } = 40f;
@@ -16,18 +17,47 @@ public sealed class WheelCollider : Behaviour
     public WheelFrictionCurve forwardFriction { get; set; } = WheelFrictionCurve.Forward;
     public WheelFrictionCurve sidewaysFriction { get; set; } = WheelFrictionCurve.Sideways;
 
+    /// <summary>Torque (N·m) slowing the wheel's spin in proportion to it, per rad/s.</summary>
+    public float wheelDampingRate { get; set; } = 0.25f;
+
     public float motorTorque { get; set; }
     public float brakeTorque { get; set; }
 
     /// <summary>Degrees about the wheel's up axis, positive to the right.</summary>
     public float steerAngle { get; set; }
 
-    public bool isGrounded => throw new NotImplementedException();
-    public float rpm => throw new NotImplementedException();
-    public Rigidbody? attachedRigidbody => throw new NotImplementedException();
+    internal BodyProxy? Body;
+    internal bool Registered;
+    internal bool NeedsAttach;
+    private PhysicsWorld? _world;
 
-    /// <summary>Where the wheel's model should be drawn: on the compressed suspension, turned by steering and rolling.</summary>
-    public void GetWorldPose(out Vector3 position, out Quaternion rotation) => throw new NotImplementedException();
+    public bool isGrounded => Grounded;
+    public float rpm => Spin * (60f / (2f * MathF.PI));
+    public Rigidbody? attachedRigidbody => Body?.Component ?? GetComponentInParent<Rigidbody>();
 
-    public bool GetGroundHit(out WheelHit hit) => throw new NotImplementedException();
+    protected internal override void OnEnable()
+    {
+        var host = sceneObject.scene?.Host;
+        if (host == null) return;
+        _world = PhysicsWorld.Of(host);
+        Registered = true;
+        _world.AddWheel(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!Registered) return;
+        Registered = false;
+        _world!.RemoveWheel(this);
+        Grounded = false;
+    }
+
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        Body = null;
+        Registered = false;
+        NeedsAttach = false;
+        _world = null;
+        ResetState();
+    }
 }

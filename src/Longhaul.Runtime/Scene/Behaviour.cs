@@ -1,4 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Longhaul.Runtime.Physics.Internal;
 using Longhaul.Runtime.Routines;
 
 namespace Longhaul.Runtime.Scene;
@@ -84,6 +87,58 @@ public abstract class Behaviour : Component
         yield return Wait.Seconds(seconds);
         action();
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> HearsTriggers = new();
+
+    /// <summary>
+    /// Delivers a trigger message to the running behaviours of <paramref name="target"/> that listen for
+    /// triggers; a failing one is logged and the rest still hear it.
+    /// </summary>
+    internal static void SendTrigger(SceneObject target, TriggerPhase phase, Physics.Collider other)
+    {
+        if (!target.IsAlive) return;
+        var components = target.Components;
+        int n = components.Count;
+        // Snapshot the listeners: a message may add or remove components.
+        var listeners = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(n);
+        int count = 0;
+        for (int i = 0; i < n; i++)
+            if (components[i] is Behaviour { On: true } b && ListensForTriggers(b.GetType())) listeners[count++] = b;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = listeners[i];
+                if (!b.On) continue;
+                try
+                {
+                    switch (phase)
+                    {
+                        case TriggerPhase.Enter: b.OnTriggerEnter(other); break;
+                        case TriggerPhase.Stay: b.OnTriggerStay(other); break;
+                        default: b.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    var host = target.scene?.Host ?? Hosting.GameHost.CurrentOrNull;
+                    if (host == null) throw;
+                    host.ReportError($"{b.GetType().Name}.OnTrigger{phase} on '{(target.IsAlive ? target.ToString() : target.name)}'", ex);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(listeners, 0, count);
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(listeners);
+        }
+    }
+
+    private static bool ListensForTriggers(Type type) => HearsTriggers.GetOrAdd(type, static t =>
+        Declares(t, nameof(OnTriggerEnter)) || Declares(t, nameof(OnTriggerStay)) || Declares(t, nameof(OnTriggerExit)));
+
+    private static bool Declares(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Physics.Collider)])?.DeclaringType != typeof(Behaviour);
 
     internal void ResetRuntimeState()
     {

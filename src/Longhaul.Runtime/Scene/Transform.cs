@@ -15,6 +15,9 @@ public sealed class Transform : Component
     private Transform? _parent;
     internal readonly ChildList Children = new();
 
+    /// <summary>Counts the times the world pose went stale; physics compares it to spot objects moved by code.</summary>
+    internal int PoseVersion;
+
     // Invariant: a dirty transform has only dirty descendants, so marking can stop early.
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
@@ -262,6 +265,7 @@ public sealed class Transform : Component
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        PoseVersion++;
         var items = Children.Items;
         for (int i = 0; i < items.Count; i++) items[i].MarkDirty();
     }

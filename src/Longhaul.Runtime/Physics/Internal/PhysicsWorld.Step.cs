@@ -1,0 +1,267 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Longhaul.Runtime.Physics.Internal;
+
+// One physics step: bring Jitter up to date with the scene (new components, objects moved by code,
+// kinematic targets), step it, write the bodies' poses back, then report triggers.
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>A kinematic body jumping farther than this in one step is moved there, not swept.</summary>
+    private const float KinematicTeleportDistance = 8f;
+
+    public float StepDelta { get; private set; }
+
+    private void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        StepDelta = dt;
+        StepCount++;
+        SyncStructure();
+        SyncPoses(dt);
+        // Joints are placed from the poses just synced (a trailer moved onto the fifth wheel, then coupled).
+        if (_jointsDirty) SyncJoints();
+        if (_wheelsDirty) SyncWheels();
+        ApplyDrag(dt);
+        PrepareWheels();
+        Jitter.SubstepCount = Math.Clamp((int)MathF.Ceiling(dt * 60f - 0.01f), 1, 8);
+        _triggerCandidates.Clear();
+        Jitter.Step(dt, multiThread: false);
+        WriteBack();
+        FinishWheels(dt);
+        ClearForces();
+        UpdateTriggers();
+    }
+
+    /// <summary>Bodies and static colliders whose transforms were moved by code since the last step follow them.</summary>
+    private void SyncPoses(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            var t = b.Component.transform;
+            if (b.IsKinematic)
+            {
+                if (t.PoseVersion != b.SeenVersion)
+                {
+                    var rot = t.rotation;
+                    b.TargetRotation = rot;
+                    b.TargetPosition = t.position + rot.Rotate(b.Com);
+                    b.SeenVersion = t.PoseVersion;
+                }
+                ChaseTarget(b, dt);
+            }
+            else if (b.IsDynamic && t.PoseVersion != b.SeenVersion)
+            {
+                var rot = t.rotation;
+                var pos = t.position + rot.Rotate(b.Com);
+                b.SeenVersion = t.PoseVersion;
+                if (pos != b.Body.Position.ToN()) b.Body.Position = pos.ToJ();
+                if (rot != b.Body.Orientation.ToN()) b.Body.Orientation = rot.ToJ();
+            }
+            if (b.SleepRequested)
+            {
+                b.SleepRequested = false;
+                b.Body.SetActivationState(false);
+            }
+            b.WasActive = b.Body.IsActive;
+        }
+
+        foreach (var s in _statics)
+        {
+            var t = s.Collider.transform;
+            if (t.PoseVersion == s.SeenVersion || s.StaticBody == null) continue;
+            if (t.lossyScale != s.BuiltScale)
+            {
+                MarkPending(s);
+                continue;
+            }
+            s.StaticBody.Position = t.position.ToJ();
+            s.StaticBody.Orientation = t.rotation.ToJ();
+            s.SeenVersion = t.PoseVersion;
+        }
+        if (_pending.Count > 0) SyncStructure();
+    }
+
+    /// <summary>A kinematic body moves toward its transform with the velocity that gets it there this step, so it pushes what it meets.</summary>
+    private static void ChaseTarget(BodyProxy b, float dt)
+    {
+        var body = b.Body;
+        var pos = body.Position.ToN();
+        var rot = body.Orientation.ToN();
+        var move = b.TargetPosition - pos;
+        var turn = JitterConvert.RotationBetween(rot, b.TargetRotation);
+        if (move.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance || turn.LengthSquared() > 1f)
+        {
+            body.Position = b.TargetPosition.ToJ();
+            body.Orientation = b.TargetRotation.ToJ();
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        bool still = move.LengthSquared() < 1e-12f && turn.LengthSquared() < 1e-12f;
+        var v = still ? Vector3.Zero : move / dt;
+        var w = still ? Vector3.Zero : turn / dt;
+        if (v != body.Velocity.ToN()) body.Velocity = v.ToJ();
+        if (w != body.AngularVelocity.ToN()) body.AngularVelocity = w.ToJ();
+    }
+
+    private void ApplyDrag(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.IsDynamic || !b.Body.IsActive) continue;
+            float drag = b.Component.drag, angular = b.Component.angularDrag;
+            ref var d = ref b.Body.Data;
+            if (drag > 0) d.Velocity *= 1f / (1f + drag * dt);
+            if (angular > 0) d.AngularVelocity *= 1f / (1f + angular * dt);
+        }
+    }
+
+    private void OnPreSubStep(TimeStep ts)
+    {
+        float h = ts.SubstepDt;
+        foreach (var b in _bodies)
+        {
+            if (!b.HasForces || !b.IsDynamic) continue;
+            ref var d = ref b.Body.Data;
+            if (!d.IsActive) continue;
+            var dv = b.Force * (h / b.Component.mass) + b.Acceleration * h;
+            d.Velocity += dv.ToJ();
+            var torque = b.Torque.ToJ() * h;
+            d.AngularVelocity += JVector.Transform(torque, d.InverseInertiaWorld) + (b.AngularAcceleration * h).ToJ();
+        }
+        DriveJoints(h);
+        SolveWheels(h);
+    }
+
+    private void ClearForces()
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.HasForces) continue;
+            b.Force = b.Torque = b.Acceleration = b.AngularAcceleration = Vector3.Zero;
+            b.HasForces = false;
+        }
+    }
+
+    /// <summary>Moved bodies put their transforms where Jitter left them; parents first, so nested bodies land right.</summary>
+    private void WriteBack()
+    {
+        foreach (var b in _bodies)
+        {
+            if (!b.IsDynamic) continue;
+            if (!b.WasActive && !b.Body.IsActive) continue;
+            var t = b.Component.transform;
+            var rot = Quaternion.Normalize(b.Body.Orientation.ToN());
+            var pos = b.Body.Position.ToN() - rot.Rotate(b.Com);
+            t.SetPositionAndRotation(pos, rot);
+            _ = t.position; // settle the cached pose, so the next change by code bumps the version
+            b.SeenVersion = t.PoseVersion;
+        }
+    }
+
+    // ---- forces from components ----
+
+    public void AddForce(BodyProxy b, Vector3 force, ForceMode mode)
+    {
+        if (!b.IsDynamic || !JitterConvert.IsFinite(force)) return;
+        switch (mode)
+        {
+            case ForceMode.Force: b.Force += force; b.HasForces = true; break;
+            case ForceMode.Acceleration: b.Acceleration += force; b.HasForces = true; break;
+            case ForceMode.Impulse: b.Body.Data.Velocity += (force / b.Component.mass).ToJ(); break;
+            case ForceMode.VelocityChange: b.Body.Data.Velocity += force.ToJ(); break;
+        }
+        Wake(b);
+    }
+
+    public void AddTorque(BodyProxy b, Vector3 torque, ForceMode mode)
+    {
+        if (!b.IsDynamic || !JitterConvert.IsFinite(torque)) return;
+        ref var d = ref b.Body.Data;
+        switch (mode)
+        {
+            case ForceMode.Force: b.Torque += torque; b.HasForces = true; break;
+            case ForceMode.Acceleration: b.AngularAcceleration += torque; b.HasForces = true; break;
+            case ForceMode.Impulse: d.AngularVelocity += JVector.Transform(torque.ToJ(), d.InverseInertiaWorld); break;
+            case ForceMode.VelocityChange: d.AngularVelocity += torque.ToJ(); break;
+        }
+        Wake(b);
+    }
+
+    public void AddForceAtPosition(BodyProxy b, Vector3 force, Vector3 position, ForceMode mode)
+    {
+        var arm = position - b.Body.Position.ToN();
+        var torque = Vector3.Cross(arm, force);
+        AddForce(b, force, mode);
+        // As Unity does: the torque goes through the inertia, even for the mass-free modes.
+        switch (mode)
+        {
+            case ForceMode.Force: AddTorque(b, torque, ForceMode.Force); break;
+            case ForceMode.Impulse: AddTorque(b, torque, ForceMode.Impulse); break;
+            case ForceMode.Acceleration: AddTorque(b, torque * b.Component.mass, ForceMode.Force); break;
+            case ForceMode.VelocityChange: AddTorque(b, torque * b.Component.mass, ForceMode.Impulse); break;
+        }
+    }
+
+    private static void Wake(BodyProxy b)
+    {
+        b.SleepRequested = false;
+        if (!b.Body.IsActive) b.Body.SetActivationState(true);
+    }
+
+    public void WakeUp(BodyProxy b) => Wake(b);
+
+    public void Sleep(BodyProxy b)
+    {
+        if (!b.IsDynamic) return;
+        b.Body.Velocity = JVector.Zero;
+        b.Body.AngularVelocity = JVector.Zero;
+        b.SleepRequested = true;
+    }
+
+    public static bool IsSleeping(BodyProxy b) => b.SleepRequested || !b.Body.IsActive;
+
+    public void SetMotion(BodyProxy b, bool kinematic)
+    {
+        var type = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (b.Body.MotionType == type) return;
+        var v = b.Body.Velocity;
+        var w = b.Body.AngularVelocity;
+        b.Body.MotionType = type;
+        if (kinematic)
+        {
+            var t = b.Component.transform;
+            b.TargetRotation = t.rotation;
+            b.TargetPosition = t.position + b.TargetRotation.Rotate(b.Com);
+            b.SeenVersion = t.PoseVersion;
+            b.Body.Velocity = JVector.Zero;
+            b.Body.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            b.Body.Velocity = v;
+            b.Body.AngularVelocity = w;
+            b.Body.SetActivationState(true);
+        }
+        b.MassDirty = true;
+        _jointsDirty = true;
+    }
+
+    /// <summary>Teleports the body (and its transform) to a pose.</summary>
+    public void SetPose(BodyProxy b, Vector3? position, Quaternion? rotation)
+    {
+        var t = b.Component.transform;
+        var rot = rotation ?? b.Body.Orientation.ToN();
+        var transformPos = position ?? (b.Body.Position.ToN() - b.Body.Orientation.ToN().Rotate(b.Com));
+        t.SetPositionAndRotation(transformPos, rot);
+        _ = t.position;
+        b.SeenVersion = t.PoseVersion;
+        b.Body.Orientation = rot.ToJ();
+        b.Body.Position = (transformPos + rot.Rotate(b.Com)).ToJ();
+        b.TargetPosition = b.Body.Position.ToN();
+        b.TargetRotation = rot;
+    }
+}

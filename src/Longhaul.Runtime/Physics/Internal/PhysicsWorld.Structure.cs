@@ -1,0 +1,327 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Longhaul.Runtime.Diagnostics;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Runtime.Physics.Internal;
+
+// Which collider hangs on which body. Components register on enable and leave on disable; the
+// shapes are (re)built lazily before the next step or query, so the order components wake in
+// (a collider before its body, a body added later) does not matter.
+internal sealed partial class PhysicsWorld
+{
+    private readonly List<BodyProxy> _bodies = new();
+    private readonly List<ColliderProxy> _colliders = new();
+    private readonly List<ColliderProxy> _statics = new();
+    private readonly List<ColliderProxy> _pending = new();
+    private bool _orderDirty;
+    private bool _warnedMovingMesh;
+
+    public IReadOnlyList<BodyProxy> Bodies => _bodies;
+
+    public BodyProxy AddBody(Rigidbody rb)
+    {
+        var body = Jitter.CreateRigidBody();
+        var proxy = new BodyProxy(rb, body, NextId());
+        body.Tag = proxy;
+        body.Damping = (0f, 0f); // drag is ours, per step as Unity's
+        body.DeactivationThreshold = (0.08f, 0.08f);
+        body.Friction = 0.6f;
+        body.Restitution = 0f;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.useGravity;
+
+        var t = rb.transform;
+        proxy.Com = rb.HasExplicitCenterOfMass ? rb.centerOfMass : Vector3.Zero;
+        var rot = t.rotation;
+        var pos = t.position;
+        body.Orientation = rot.ToJ();
+        body.Position = (pos + rot.Rotate(proxy.Com)).ToJ();
+        proxy.TargetPosition = body.Position.ToN();
+        proxy.TargetRotation = rot;
+        proxy.SeenVersion = t.PoseVersion;
+        proxy.Depth = Depth(t);
+        body.SetMassInertia(JSymmetricMatrix.Identity, Math.Max(rb.mass, 1e-4f), false);
+        if (proxy.IsDynamic)
+        {
+            body.Velocity = rb.PendingVelocity.ToJ();
+            body.AngularVelocity = rb.PendingAngularVelocity.ToJ();
+        }
+        _bodies.Add(proxy);
+        _orderDirty = true;
+
+        // Colliders and wheels below may have belonged to a body higher up, or been static.
+        foreach (var c in rb.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (c.Proxy is { Removed: false } cp) MarkPending(cp);
+        foreach (var w in rb.GetComponentsInChildren<WheelCollider>(includeInactive: true))
+            if (w.Registered) w.NeedsAttach = true;
+        _wheelsDirty = true;
+        _jointsDirty = true;
+        return proxy;
+    }
+
+    public void RemoveBody(BodyProxy proxy)
+    {
+        if (proxy.Removed) return;
+        proxy.Removed = true;
+        foreach (var cp in proxy.Colliders.ToArray())
+        {
+            DetachShapes(cp);
+            MarkPending(cp);
+        }
+        foreach (var w in proxy.Wheels) w.NeedsAttach = true;
+        proxy.Wheels.Clear();
+        ForgetJointsOf(proxy);
+        Jitter.Remove(proxy.Body);
+        _bodies.Remove(proxy);
+        _wheelsDirty = true;
+        _jointsDirty = true;
+    }
+
+    public ColliderProxy AddCollider(Collider c)
+    {
+        var proxy = new ColliderProxy(c, NextId());
+        _colliders.Add(proxy);
+        MarkPending(proxy);
+        return proxy;
+    }
+
+    public void RemoveCollider(ColliderProxy proxy)
+    {
+        if (proxy.Removed) return;
+        EndPairsOf(proxy);
+        DetachShapes(proxy);
+        proxy.Removed = true;
+        _colliders.Remove(proxy);
+    }
+
+    /// <summary>Rebuilds the collider's shapes before the next step or query (a size, trigger flag or parent changed).</summary>
+    public void MarkPending(ColliderProxy proxy)
+    {
+        if (proxy.Removed || proxy.Pending) return;
+        proxy.Pending = true;
+        _pending.Add(proxy);
+    }
+
+    public void MarkMassDirty(BodyProxy proxy) => proxy.MassDirty = true;
+
+    /// <summary>Brings shapes, masses, joints and wheels up to date with the components.</summary>
+    public void SyncStructure()
+    {
+        if (_pending.Count > 0)
+        {
+            var batch = _pending.ToArray();
+            _pending.Clear();
+            foreach (var p in batch)
+            {
+                p.Pending = false;
+                if (!p.Removed) Build(p);
+            }
+        }
+        foreach (var b in _bodies)
+            if (b.MassDirty) RefreshMass(b);
+        if (_orderDirty)
+        {
+            // Parents write their pose back before the bodies nested under them.
+            var sorted = _bodies.OrderBy(b => b.Depth).ToList();
+            _bodies.Clear();
+            _bodies.AddRange(sorted);
+            _orderDirty = false;
+        }
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    /// <summary>The nearest registered body at or above the object.</summary>
+    internal static BodyProxy? FindOwner(SceneObject obj)
+    {
+        for (var t = obj.transform; t != null; t = t.parent)
+        {
+            var rb = t.sceneObject.GetComponent<Rigidbody>();
+            if (rb?.Proxy is { Removed: false } p) return p;
+        }
+        return null;
+    }
+
+    private void Build(ColliderProxy proxy)
+    {
+        DetachShapes(proxy);
+        var c = proxy.Collider;
+        proxy.Trigger = c.isTrigger;
+        var owner = FindOwner(c.sceneObject);
+        var t = c.transform;
+        var scale = t.lossyScale;
+        proxy.BuiltScale = scale;
+
+        if (c is MeshCollider mc)
+        {
+            if (owner != null && !_warnedMovingMesh)
+            {
+                _warnedMovingMesh = true;
+                Log.Warn($"Mesh collider '{c.sceneObject}' sits under a body; mesh colliders are static and stay where they were built.");
+            }
+            BuildMesh(proxy, mc, scale);
+            return;
+        }
+
+        var shape = c.BuildPrimitive(scale, out var localCenter, out var localRotation, out float volume);
+        if (shape == null) return;
+        proxy.Volume = c.isTrigger ? 0f : volume;
+
+        if (owner == null)
+        {
+            var body = NewStaticBody(proxy, t);
+            var placed = new PlacedShape(shape, localCenter.ToJ(), JMatrix.CreateFromQuaternion(localRotation.ToJ()), proxy);
+            proxy.Shapes.Add(placed);
+            body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            return;
+        }
+
+        // In the body's frame, about the transform's origin; the centre of mass shift comes in RefreshMass.
+        var bt = owner.Component.transform;
+        var bodyRot = bt.rotation;
+        var inv = Quaternion.Inverse(bodyRot);
+        var worldCenter = t.position + t.rotation.Rotate(localCenter);
+        var rel = inv.Rotate(worldCenter - bt.position);
+        var relRot = Quaternion.Normalize(inv * t.rotation * localRotation);
+        proxy.Centroid = rel;
+        var shapeInBody = new PlacedShape(shape, (rel - owner.Com).ToJ(), JMatrix.CreateFromQuaternion(relRot.ToJ()), proxy);
+        proxy.Shapes.Add(shapeInBody);
+        proxy.Owner = owner;
+        owner.Colliders.Add(proxy);
+        owner.Body.AddShape(shapeInBody, MassInertiaUpdateMode.Preserve);
+        owner.MassDirty = true;
+        if (proxy.Trigger) WakeAround(proxy);
+    }
+
+    private RigidBody NewStaticBody(ColliderProxy proxy, Transform t)
+    {
+        var body = Jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Friction = 0.6f;
+        body.Tag = proxy;
+        body.Position = t.position.ToJ();
+        body.Orientation = t.rotation.ToJ();
+        proxy.SeenVersion = t.PoseVersion;
+        proxy.StaticBody = body;
+        _statics.Add(proxy);
+        return body;
+    }
+
+    private void BuildMesh(ColliderProxy proxy, MeshCollider mc, Vector3 scale)
+    {
+        var mesh = mc.sharedMesh;
+        if (mesh == null || mesh.triangleCount == 0) return;
+        var src = mesh.vertices;
+        var verts = new JVector[src.Length];
+        for (int i = 0; i < src.Length; i++) verts[i] = (src[i] * scale).ToJ();
+        var tris = mesh.triangles;
+        TriangleMesh tm;
+        try
+        {
+            tm = new TriangleMesh(verts, tris, ignoreDegenerated: true);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Mesh collider '{mc.sceneObject}' has a mesh physics cannot use", ex);
+            return;
+        }
+        var body = NewStaticBody(proxy, mc.transform);
+        int n = tm.Indices.Length;
+        for (int i = 0; i < n; i++) proxy.Shapes.Add(new MeshTriangle(tm, i, proxy));
+        body.AddShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
+        if (proxy.Trigger) WakeAround(proxy);
+    }
+
+    private void DetachShapes(ColliderProxy proxy)
+    {
+        if (proxy.Owner is { } owner)
+        {
+            if (!owner.Removed)
+                foreach (var s in proxy.Shapes) owner.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Remove(proxy);
+            owner.MassDirty = true;
+            proxy.Owner = null;
+        }
+        if (proxy.StaticBody != null)
+        {
+            Jitter.Remove(proxy.StaticBody);
+            proxy.StaticBody = null;
+            _statics.Remove(proxy);
+        }
+        proxy.Shapes.Clear();
+    }
+
+    /// <summary>Centre of mass (unless the component fixes it) and inertia from the solid colliders, scaled to the body's mass.</summary>
+    private void RefreshMass(BodyProxy b)
+    {
+        b.MassDirty = false;
+        var rb = b.Component;
+        Vector3 com;
+        if (rb.HasExplicitCenterOfMass) com = rb.centerOfMass;
+        else
+        {
+            float v = 0;
+            var sum = Vector3.Zero;
+            foreach (var cp in b.Colliders)
+            {
+                v += cp.Volume;
+                sum += cp.Centroid * cp.Volume;
+            }
+            com = v > 0 ? sum / v : Vector3.Zero;
+        }
+        if (com != b.Com)
+        {
+            var shift = com - b.Com;
+            foreach (var cp in b.Colliders)
+                foreach (var s in cp.Shapes)
+                    if (s is PlacedShape ps) ps.Translation -= shift.ToJ();
+            b.Com = com;
+            var t = rb.transform;
+            b.Body.Position = (t.position + t.rotation.Rotate(com)).ToJ();
+            b.TargetPosition = b.Body.Position.ToN();
+            _wheelsDirty = true;
+            _jointsDirty = true;
+        }
+
+        float mass = Math.Max(rb.mass, 1e-4f);
+        var inertia = JSymmetricMatrix.Zero;
+        float unitMass = 0;
+        foreach (var cp in b.Colliders)
+        {
+            if (cp.Volume <= 0) continue;
+            foreach (var s in cp.Shapes)
+            {
+                s.CalculateMassInertia(out var si, out _, out float sm);
+                inertia = JSymmetricMatrix.Add(inertia, si);
+                unitMass += sm;
+            }
+        }
+        if (unitMass > 0 && inertia.Determinant() > 0)
+            inertia = JSymmetricMatrix.Multiply(inertia, mass / unitMass);
+        else
+            inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass / 6f); // a 1 m cube
+        b.Body.SetMassInertia(inertia, mass, false);
+    }
+
+    /// <summary>Wakes bodies a new trigger overlaps, so a parked truck notices a zone switched on around it.</summary>
+    private void WakeAround(ColliderProxy proxy)
+    {
+        foreach (var s in proxy.Shapes)
+        {
+            var box = s.WorldBoundingBox;
+            _queryHits.Clear();
+            Jitter.DynamicTree.Query(_queryHits, box);
+            foreach (var hit in _queryHits)
+                if (hit is IColliderShape { Owner.Owner: { } o } && o.IsDynamic && !o.Body.IsActive)
+                    o.Body.SetActivationState(true);
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Runtime.Physics.Internal;
+
+// Jitter has no triggers: the pair filter keeps trigger pairs out of the solver and notes them; after
+// the step each noted pair gets an exact overlap test, and enter, stay and exit go out on this thread.
+internal sealed partial class PhysicsWorld
+{
+    private readonly List<(IColliderShape A, IColliderShape B)> _triggerCandidates = new();
+    private readonly Dictionary<long, TriggerPair> _pairs = new();
+    private readonly HashSet<long> _touched = new();
+    private readonly List<(TriggerPhase Phase, TriggerPair Pair)> _events = new();
+    private readonly List<TriggerPair> _endedPairs = new();
+
+    /// <summary>One overlapping collider pair, with the objects its messages go to (kept for the exit after a collider left).</summary>
+    private sealed class TriggerPair(ColliderProxy a, ColliderProxy b)
+    {
+        public readonly ColliderProxy A = a, B = b;
+        public SceneObject? BodyA, BodyB;
+        public int Step;
+        public bool Ended;
+
+        public void Refresh()
+        {
+            BodyA = A.Owner?.Component.sceneObject;
+            BodyB = B.Owner?.Component.sceneObject;
+        }
+    }
+
+    private static long Key(ColliderProxy a, ColliderProxy b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    public int TriggerPairCount => _pairs.Count;
+
+    private void UpdateTriggers()
+    {
+        int step = StepCount;
+        _touched.Clear();
+        foreach (var (sa, sb) in _triggerCandidates)
+        {
+            var a = sa.Owner;
+            var b = sb.Owner;
+            if (a.Removed || b.Removed) continue;
+            long key = Key(a, b);
+            if (_touched.Contains(key) || !Overlaps((RigidBodyShape)sa, (RigidBodyShape)sb)) continue;
+            _touched.Add(key);
+            if (_pairs.TryGetValue(key, out var pair))
+            {
+                pair.Step = step;
+                pair.Refresh();
+                _events.Add((TriggerPhase.Stay, pair));
+            }
+            else
+            {
+                pair = a.Id < b.Id ? new TriggerPair(a, b) : new TriggerPair(b, a);
+                pair.Step = step;
+                pair.Refresh();
+                _pairs.Add(key, pair);
+                _events.Add((TriggerPhase.Enter, pair));
+            }
+        }
+        if (_pairs.Count > _touched.Count)
+        {
+            List<long>? gone = null;
+            foreach (var (key, pair) in _pairs)
+                if (pair.Step != step) (gone ??= new()).Add(key);
+            if (gone != null)
+            {
+                gone.Sort();
+                foreach (var key in gone)
+                {
+                    var pair = _pairs[key];
+                    _pairs.Remove(key);
+                    pair.Ended = true;
+                    _events.Add((TriggerPhase.Exit, pair));
+                }
+            }
+        }
+        Dispatch();
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        ref var da = ref a.RigidBody.Data;
+        ref var db = ref b.RigidBody.Data;
+        return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
+    }
+
+    /// <summary>A collider left the world: its pairs end, reported with the next step's messages.</summary>
+    private void EndPairsOf(ColliderProxy proxy)
+    {
+        if (_pairs.Count == 0) return;
+        List<long>? gone = null;
+        foreach (var (key, pair) in _pairs)
+            if (pair.A == proxy || pair.B == proxy) (gone ??= new()).Add(key);
+        if (gone == null) return;
+        gone.Sort();
+        foreach (var key in gone)
+        {
+            var pair = _pairs[key];
+            _pairs.Remove(key);
+            pair.Ended = true;
+            _endedPairs.Add(pair);
+        }
+    }
+
+    private void Dispatch()
+    {
+        if (_endedPairs.Count == 0 && _events.Count == 0) return;
+        var ended = _endedPairs.ToArray();
+        var events = _events.ToArray();
+        _endedPairs.Clear();
+        _events.Clear();
+        foreach (var pair in ended) Send(TriggerPhase.Exit, pair);
+        foreach (var (phase, pair) in events)
+        {
+            // A message earlier in this batch may have switched one of the colliders off.
+            if (phase != TriggerPhase.Exit && pair.Ended) continue;
+            Send(phase, pair);
+        }
+    }
+
+    private static void Send(TriggerPhase phase, TriggerPair pair)
+    {
+        Send(phase, pair.A.Collider, pair.BodyA, pair.B.Collider);
+        Send(phase, pair.B.Collider, pair.BodyB, pair.A.Collider);
+    }
+
+    // As Unity does: the collider's own object hears it, and so does the object of the body it belongs to.
+    private static void Send(TriggerPhase phase, Collider self, SceneObject? bodyObject, Collider other)
+    {
+        Behaviour.SendTrigger(self.sceneObject, phase, other);
+        if (bodyObject != null && bodyObject != self.sceneObject) Behaviour.SendTrigger(bodyObject, phase, other);
+    }
+}

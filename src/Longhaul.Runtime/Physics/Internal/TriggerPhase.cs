@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.Physics.Internal;
+
+internal enum TriggerPhase { Enter, Stay, Exit }
