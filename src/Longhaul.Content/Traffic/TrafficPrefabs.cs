@@ -54,6 +54,16 @@ internal static class TrafficPrefabs
         var lights = new SceneObject("Lights", root.transform);
         if (meshes.Headlights != null) Part(lights, "Headlights", meshes.Headlights, look.HeadlightsOff);
         Part(lights, "BrakeLights", meshes.BrakeLights, look.BrakeLightsOff);
+        // One beam down the road between both lamps, lit with them.
+        var beam = new SceneObject("Beam", lights.transform).AddComponent<Light>();
+        beam.type = LightType.Spot;
+        beam.spotAngle = 55f;
+        beam.range = model.IsTruck ? 40f : 32f;
+        beam.intensity = 4f;
+        beam.color = new Color(1f, 0.95f, 0.82f);
+        beam.enabled = false;
+        beam.transform.localPosition = new Vector3(0, model.IsTruck ? 1.0f : 0.7f, model.Length * 0.5f + 0.1f);
+        beam.transform.localEulerAngles = new Vector3(7f, 0, 0);
 
         Wheels(root, model.Axles, model.HalfWidth, model.WheelRadius, model.WheelWidth, look, dualRear: model.IsTruck);
 

@@ -59,7 +59,7 @@ public sealed partial class TrafficCar : Behaviour
     /// <summary>While set the car brakes to a stop and waits where it is.</summary>
     public bool halted;
 
-    /// <summary>Lamp materials swapped on the "Lights/BrakeLights" and "Lights/Headlights" renderers (and the trailer's).</summary>
+    /// <summary>Lamp materials swapped on the "Lights/BrakeLights" and "Lights/Headlights" renderers (and the trailer's); spot lights under "Lights" shine with the headlights.</summary>
     public Material? brakeLightsOff;
     public Material? brakeLightsOn;
     public Material? headlightsOff;
@@ -101,6 +101,7 @@ public sealed partial class TrafficCar : Behaviour
     private Quaternion[] _trailerWheelRest = [];
     private MeshRenderer?[] _brakeLamps = [];
     private MeshRenderer?[] _headLamps = [];
+    private Light[] _beams = [];
 
     internal TrafficSpawner? Owner;
     internal int PrefabIndex = -1;
@@ -136,6 +137,7 @@ public sealed partial class TrafficCar : Behaviour
         if (trailer != null) Paint(trailer.transform, trailerPaints);
         _brakeLamps = Lamps("Lights/BrakeLights");
         _headLamps = Lamps("Lights/Headlights");
+        _beams = transform.Find("Lights")?.sceneObject.GetComponentsInChildren<Light>(true) ?? [];
         SetLampMaterial(_brakeLamps, brakeLightsOff);
     }
 
@@ -200,11 +202,12 @@ public sealed partial class TrafficCar : Behaviour
         Obstacles.Refresh(null);
     }
 
-    /// <summary>Swaps the headlight glass between its lit and dark materials.</summary>
+    /// <summary>Swaps the headlight glass between its lit and dark materials and switches the beams under "Lights".</summary>
     public void SetHeadlights(bool on)
     {
         _lightsOn = on;
         SetLampMaterial(_headLamps, on ? headlightsOn : headlightsOff);
+        foreach (var beam in _beams) beam.enabled = on;
     }
 
     protected internal override void Update()

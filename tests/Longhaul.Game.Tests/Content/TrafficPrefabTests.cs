@@ -111,11 +111,17 @@ public class TrafficPrefabTests
         host.RunSeconds(1f);
         Assert.Same(car.brakeLightsOn, Lamp(car.transform, "Lights/BrakeLights"));
         Assert.Same(car.brakeLightsOn, Lamp(car.trailer!.transform, "Lights/BrakeLights"));
-        Assert.Equal("Unlit/Color", car.brakeLightsOn!.shaderName);
+        Assert.NotEqual(Color.Black, car.brakeLightsOn!.GetColor("_EmissionColor"));
+        Assert.Equal(Color.Black, car.brakeLightsOff!.GetColor("_EmissionColor"));
 
+        var beam = car.transform.Find("Lights/Beam")!.sceneObject.GetComponent<Light>()!;
         Assert.Same(car.headlightsOff, Lamp(car.transform, "Lights/Headlights"));
+        Assert.False(beam.enabled);
         car.SetHeadlights(true);
         Assert.Same(car.headlightsOn, Lamp(car.transform, "Lights/Headlights"));
+        Assert.True(beam.enabled && beam.type == LightType.Spot);
+        car.SetHeadlights(false);
+        Assert.False(beam.enabled);
         Assert.Equal(0, host.ErrorCount);
     }
 }
