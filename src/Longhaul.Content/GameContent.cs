@@ -18,5 +18,6 @@ public static class GameContent
         Drive.DriveScene.Register(host);
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
         host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
+        host.Scenes.Register(Gallery.SkyPreviewScene.Name, Gallery.SkyPreviewScene.Build);
     }
 }

@@ -17,7 +17,6 @@ internal static class SkyAssets
         dome.AddComponent<SkyDomeFollow>();
         var sky = dome.AddComponent<SkyController>();
         sky.FogEndDistance = FogEnd;
-        sky.FogColor = new Color(0.74f, 0.8f, 0.86f);
 
         var sunObject = new SceneObject("Light", dome.transform);
         sunObject.transform.localEulerAngles = new Vector3(48, 35, 0);

@@ -12,7 +12,8 @@ namespace Longhaul.Desktop.Rendering;
 
 /// <summary>
 /// Draws a host's cameras with raylib: texture cameras first, then window cameras by depth; opaque
-/// objects, then transparent ones back to front; sun shadows from one shadow map per frame.
+/// objects, then the sky where they left the view open, then transparent ones back to front; sun
+/// shadows from one shadow map per frame; spot and point lamps nearest the camera first.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -25,9 +26,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<Batch> _activeBatches = new();
     private readonly ShadowMap _shadow;
     private readonly List<Camera> _order = new();
-    private readonly List<(MeshRenderer R, Matrix4x4 M, float Dist)> _transparent = new();
-    private readonly Vector3[] _spotPos = new Vector3[ShaderSources.MaxSpots], _spotDir = new Vector3[ShaderSources.MaxSpots], _spotColor = new Vector3[ShaderSources.MaxSpots];
-    private readonly Vector2[] _spotParams = new Vector2[ShaderSources.MaxSpots];
+    private readonly List<(MeshRenderer R, Matrix4x4 M, float Dist, Bounds B)> _transparent = new();
+    private readonly SkyPass _sky;
+    private readonly LampTable _lamps = new();
     private readonly Plane[] _frustum = new Plane[6];
     private float _reflectionScale;
 
@@ -45,6 +46,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _depthI = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
         _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI];
         _shadow = new ShadowMap();
+        _sky = new SkyPass();
         // Every sampler gets a texture of its own kind even when unused: GL rejects a draw whose
         // samplers of different kinds share a unit, and sampling the cubemap being drawn is undefined.
         var black = stackalloc byte[6 * 4];
@@ -61,7 +63,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public long Triangles { get; private set; }
     public int MeshUploads => _meshes.Uploads;
 
-    public bool ShadersValid => _shaded.All(p => p.IsValid) && _depth.IsValid && _depthI.IsValid;
+    public bool ShadersValid => _shaded.All(p => p.IsValid) && _depth.IsValid && _depthI.IsValid && _sky.IsValid;
 
     // Opaque renderers sharing mesh, material and shadow flags draw in one instanced call.
     private readonly record struct BatchKey(Longhaul.Runtime.Rendering.Mesh Mesh, Material Material, bool Receive, bool Cast);
@@ -74,6 +76,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public Vector4[] Spheres = new Vector4[16]; // world bounding sphere of each copy: centre, radius
         public int Count;
+        public Vector3 Min, Max; // box around every copy, for picking the lamps that reach them
 
         // The copies that fall inside the sun's shadow box, rebuilt for the shadow pass.
         public Matrix4x4[] Casters = new Matrix4x4[16];
@@ -86,6 +89,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             float extent = world.extents.LengthSquared();
             if (Count == 0 || extent > Extent) Extent = extent;
+            if (Count == 0) { Min = world.min; Max = world.max; }
+            else { Min = Vector3.Min(Min, world.min); Max = Vector3.Max(Max, world.max); }
             if (Count == Transforms.Length)
             {
                 Array.Resize(ref Transforms, Count * 2);
@@ -141,7 +146,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
-    private static readonly Comparison<(MeshRenderer R, Matrix4x4 M, float Dist)> FarFirst = (a, b) => b.Dist.CompareTo(a.Dist);
+    private static readonly Comparison<(MeshRenderer R, Matrix4x4 M, float Dist, Bounds B)> FarFirst = (a, b) => b.Dist.CompareTo(a.Dist);
     private static readonly Comparison<Batch> BySize = (a, b) => a.Extent.CompareTo(b.Extent);
 
     private void RenderCamera(GameHost host, Camera cam, int width, int height)
@@ -182,11 +187,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var ambient = ToVec3(settings.ambientLight);
         int fogMode = !settings.fog ? 0 : settings.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         var fogParams = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity);
-        int spots = GatherSpots(host);
+        // The sky's sun (it may be below the horizon, or its light switched off at night) or else the sun light's.
+        Vector3? towardSun = settings.sunDirection is { } sd && sd.LengthSquared() > 1e-8f ? Vector3.Normalize(sd) : sun != null ? -sunDir : null;
+        var glow = towardSun != null ? ToVec3(settings.sunDiscColor) : Vector3.Zero;
+        int lamps = _lamps.Gather(host.Rendering.Lights, cam.cullingMask, camPos, _frustum);
         foreach (var p in _shaded)
         {
             p.SetLighting(sunDir, sunColor, ambient);
-            p.SetFog(fogMode, ToVec3(settings.fogColor), fogParams, camPos);
+            p.SetFog(fogMode, ToVec3(settings.fogColor), ToVec3(settings.skyHorizonColor), towardSun ?? Vector3.UnitY, glow, fogParams, camPos);
+            p.SetLamps(lamps, _lamps.Pos, _lamps.Dir, _lamps.Color, _lamps.Params);
         }
         // A cubemap being drawn must not be sampled at the same time (GL leaves that undefined).
         var environment = mirrored && settings.reflection is { } cube && _textures.CubeTexture(cube) is { } envTex ? envTex : default(Texture2D?);
@@ -194,7 +203,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI])
         {
             p.SetShadows(shadows, Matrix4x4.Transpose(lightVP), 0.0015f);
-            p.SetSpots(spots, _spotPos, _spotDir, _spotColor, _spotParams);
             p.SetMirrored(mirrored);
             p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = shadows ? _shadow.DepthTexture : _noShadow;
             p.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = environment ?? _noEnvironment;
@@ -211,9 +219,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // which matters most on software rasterisers.
         _activeBatches.Sort(BySize);
         foreach (var b in _activeBatches) DrawBatch(b);
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DrawCalls += _sky.Draw(_meshes, settings, towardSun, viewProj, camPos, width, height);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(mirrored ? 0 : 1);
+        }
         if (_transparent.Count > 1) _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
-        foreach (var (r, m, _) in _transparent) Draw(r, m);
+        foreach (var (r, m, _, wb) in _transparent) Draw(r, m, wb);
         Rlgl.EnableDepthMask();
 
         Rlgl.DrawRenderBatchActive();
@@ -237,6 +252,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             program.SetReceiveShadows(b.Receive);
             program.SetReflectivity(b.Material.Reflectivity * _reflectionScale);
         }
+        program.UseLamps(_lamps.Reaching(b.Min, b.Max));
+        SetEmission(program, b.Material);
         DrawInstanced(b.Mesh, rm, b.Transforms, b.Count);
     }
 
@@ -275,10 +292,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         switch (cam.clearFlags)
         {
-            case CameraClearFlags.Skybox:
+            case CameraClearFlags.Skybox: // the sky itself is drawn after the opaque objects
                 Raylib.ClearBackground(ToColor(s.skyHorizonColor));
-                Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, ToColor(s.skyTopColor), ToColor(s.skyHorizonColor));
-                Rlgl.DrawRenderBatchActive();
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToColor(cam.backgroundColor));
@@ -306,7 +321,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float dist = Vector3.Distance(camPos, wb.center);
             if (r.cullDistance > 0 && dist - wb.extents.Length() > r.cullDistance) continue;
             if (!InFrustum(wb)) continue;
-            if (r.material!.IsTransparent) { _transparent.Add((r, m, dist)); continue; }
+            if (r.material!.IsTransparent) { _transparent.Add((r, m, dist, wb)); continue; }
             var key = new BatchKey(r.mesh, r.material, r.receiveShadows, r.shadowCastingMode == ShadowCasting.On);
             if (!_batches.TryGetValue(key, out var batch))
                 _batches[key] = batch = new Batch { Mesh = key.Mesh, Material = key.Material, Receive = key.Receive, Cast = key.Cast };
@@ -315,26 +330,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private int GatherSpots(GameHost host)
-    {
-        int n = 0;
-        var lights = host.Rendering.Lights;
-        for (int i = 0; i < lights.Count; i++)
-        {
-            var l = lights[i];
-            if (n == ShaderSources.MaxSpots) break;
-            if (l.type == LightType.Directional || !l.isActiveAndEnabled || l.intensity <= 0) continue;
-            _spotPos[n] = l.transform.position;
-            _spotDir[n] = Vector3.Normalize(l.transform.forward);
-            _spotColor[n] = ToVec3(l.color) * l.intensity;
-            float half = l.type == LightType.Point ? 180f : Math.Clamp(l.spotAngle, 1f, 179f) / 2f;
-            _spotParams[n] = new Vector2(l.type == LightType.Point ? -1.01f : MathF.Cos(half * MathF.PI / 180f), Math.Max(l.range, 0.01f));
-            n++;
-        }
-        return n;
-    }
-
-    private void Draw(MeshRenderer r, Matrix4x4 world)
+    private void Draw(MeshRenderer r, Matrix4x4 world, Bounds worldBounds)
     {
         var mat = r.material!;
         var program = mat.Shading switch { ShadingModel.Lit => _lit, ShadingModel.Simple => _simple, _ => _unlit };
@@ -344,7 +340,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             program.SetReceiveShadows(r.receiveShadows);
             program.SetReflectivity(mat.Reflectivity * _reflectionScale);
         }
+        program.UseLamps(_lamps.Reaching(worldBounds.min, worldBounds.max));
+        SetEmission(program, mat);
         DrawMesh(r.mesh!, rm, world);
+    }
+
+    private static void SetEmission(ShaderProgram program, Material mat)
+    {
+        var c = mat.GetColor("_EmissionColor");
+        var tint = mat.GetColor("_EmisColor");
+        program.SetEmission(new Vector3(c.r, c.g, c.b), new Vector3(tint.r, tint.g, tint.b));
     }
 
 
@@ -390,6 +395,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.UnloadTexture(_noEnvironment.Id);
         _meshes.Dispose();
         _shadow.Dispose();
+        _sky.Dispose();
         _lit.Dispose();
         _simple.Dispose();
         _unlit.Dispose();

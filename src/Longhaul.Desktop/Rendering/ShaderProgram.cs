@@ -8,9 +8,15 @@ internal sealed class ShaderProgram : IDisposable
 {
     public readonly Shader Shader;
     public Material Material;
-    private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogMode, _fogColor, _fogParams;
-    private readonly int _mirrored, _reflectivity;
-    private readonly int _lightVP, _shadowsOn, _receive, _bias, _spotCount, _spotPos, _spotDir, _spotColor, _spotParams;
+    private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogMode, _fogColor, _fogParams, _fogHorizon, _fogSunDir, _fogSunColor;
+    private readonly int _mirrored, _reflectivity, _emission, _glowTint;
+    private readonly int _lightVP, _shadowsOn, _receive, _bias;
+    private readonly int _lampCount, _lampIndex, _lampPos, _lampDir, _lampColor, _lampParams;
+
+    // What the current draw state already holds, so repeated draws skip the uploads.
+    private long _lampSet = -1;
+    private Vector3 _lastEmission = new(float.NaN), _lastGlow = new(float.NaN);
+    private readonly int[] _indexScratch = new int[ShaderSources.MaxLampsPerDraw];
 
     public ShaderProgram(string vs, string fs, bool instanced = false)
     {
@@ -26,17 +32,23 @@ internal sealed class ShaderProgram : IDisposable
         _fogMode = Loc("fogMode");
         _fogColor = Loc("fogColor");
         _fogParams = Loc("fogParams");
+        _fogHorizon = Loc("fogHorizon");
+        _fogSunDir = Loc("fogSunDir");
+        _fogSunColor = Loc("fogSunColor");
         _lightVP = Loc("lightVP");
         _shadowsOn = Loc("shadowsOn");
         _receive = Loc("receiveShadows");
         _bias = Loc("shadowBias");
-        _spotCount = Loc("spotCount");
-        _spotPos = Loc("spotPos");
-        _spotDir = Loc("spotDir");
-        _spotColor = Loc("spotColor");
-        _spotParams = Loc("spotParams");
+        _lampCount = Loc("lampCount");
+        _lampIndex = Loc("lampIndex");
+        _lampPos = Loc("lampPos");
+        _lampDir = Loc("lampDir");
+        _lampColor = Loc("lampColor");
+        _lampParams = Loc("lampParams");
         _mirrored = Loc("mirroredView");
         _reflectivity = Loc("reflectivity");
+        _emission = Loc("emission");
+        _glowTint = Loc("glowTint");
         // raylib binds a material's cubemap slot to the location it finds here.
         if (Shader.Id != 0)
             unsafe { Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Loc("environment"); }
@@ -56,10 +68,13 @@ internal sealed class ShaderProgram : IDisposable
         Vec3(_ambient, ambient);
     }
 
-    public void SetFog(int mode, Vector3 color, Vector3 parameters, Vector3 viewPos)
+    public void SetFog(int mode, Vector3 color, Vector3 horizon, Vector3 sunDir, Vector3 sunColor, Vector3 parameters, Vector3 viewPos)
     {
         Int(_fogMode, mode);
         Vec3(_fogColor, color);
+        Vec3(_fogHorizon, horizon);
+        Vec3(_fogSunDir, sunDir);
+        Vec3(_fogSunColor, sunColor);
         Vec3(_fogParams, parameters);
         Vec3(_viewPos, viewPos);
     }
@@ -80,14 +95,43 @@ internal sealed class ShaderProgram : IDisposable
         if (_reflectivity >= 0) Raylib.SetShaderValue(Shader, _reflectivity, amount, ShaderUniformDataType.Float);
     }
 
-    public void SetSpots(int count, Vector3[] pos, Vector3[] dir, Vector3[] color, Vector2[] parameters)
+    /// <summary>Uploads every lamp of the view; draws then pick theirs with <see cref="UseLamps"/>.</summary>
+    public void SetLamps(int count, Vector3[] pos, Vector3[] dir, Vector3[] color, Vector2[] parameters)
     {
-        Int(_spotCount, count);
-        if (count == 0 || _spotPos < 0) return;
-        Raylib.SetShaderValueV(Shader, _spotPos, pos, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, _spotDir, dir, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, _spotColor, color, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, _spotParams, parameters, ShaderUniformDataType.Vec2, count);
+        _lampSet = -1;
+        UseLamps(0);
+        if (count == 0 || _lampPos < 0) return;
+        Raylib.SetShaderValueV(Shader, _lampPos, pos, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _lampDir, dir, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _lampColor, color, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _lampParams, parameters, ShaderUniformDataType.Vec2, count);
+    }
+
+    /// <summary>Lights the next draws with the view's lamps whose bits are set, lowest bit (nearest lamp) first, at most eight.</summary>
+    public void UseLamps(long set)
+    {
+        if (set == _lampSet || _lampCount < 0) return;
+        _lampSet = set;
+        int n = 0;
+        for (int i = 0; set != 0 && n < _indexScratch.Length; i++, set >>= 1)
+            if ((set & 1) != 0) _indexScratch[n++] = i;
+        if (n > 0 && _lampIndex >= 0) Raylib.SetShaderValueV(Shader, _lampIndex, _indexScratch, ShaderUniformDataType.Int, n);
+        Int(_lampCount, n);
+    }
+
+    /// <summary>Light a surface gives off itself: a colour of its own, and a share of its own colour.</summary>
+    public void SetEmission(Vector3 emission, Vector3 glowTint)
+    {
+        if (emission != _lastEmission && _emission >= 0)
+        {
+            _lastEmission = emission;
+            Vec3(_emission, emission);
+        }
+        if (glowTint != _lastGlow && _glowTint >= 0)
+        {
+            _lastGlow = glowTint;
+            Vec3(_glowTint, glowTint);
+        }
     }
 
     private void Vec3(int loc, Vector3 v)

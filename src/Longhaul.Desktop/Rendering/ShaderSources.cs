@@ -3,21 +3,65 @@ namespace Longhaul.Desktop.Rendering;
 /// <summary>GLSL 3.30 programs of the three shading models and the shadow pass.</summary>
 internal static class ShaderSources
 {
-    public const int MaxSpots = 4;
+    /// <summary>Lamps (spot and point lights) uploaded per view, and the most any one draw lights itself with.</summary>
+    public const int MaxLamps = 16;
+    public const int MaxLampsPerDraw = 8;
 
+    // Linear fog thins into the horizon's colour so far geometry melts into the sky, and glows toward the sun.
     private const string Fog = """
         uniform int fogMode;      // 0 off, 1 linear, 2 exp, 3 exp2
         uniform vec3 fogColor;
+        uniform vec3 fogHorizon;
+        uniform vec3 fogSunDir;   // toward the sun
+        uniform vec3 fogSunColor;
         uniform vec3 fogParams;   // start, end, density
         uniform vec3 viewPos;
         vec3 applyFog(vec3 c, vec3 worldPos) {
             if (fogMode == 0) return c;
-            float d = length(worldPos - viewPos);
+            vec3 toFrag = worldPos - viewPos;
+            float d = length(toFrag);
             float f;
             if (fogMode == 1) f = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             else if (fogMode == 2) f = exp(-fogParams.z * d);
             else f = exp(-pow(fogParams.z * d, 2.0));
-            return mix(fogColor, c, f);
+            float s = max(dot(toFrag / max(d, 0.0001), fogSunDir), 0.0);
+            s *= s; s *= s; s *= s;
+            vec3 fc = mix(fogColor, fogHorizon, 1.0 - f) + fogSunColor * (s * 0.4);
+            return mix(fc, c, f);
+        }
+        """;
+
+    // Spot and point lamps, per pixel. Every lamp of the view is uploaded once; each draw names the few
+    // that can reach it, nearest the camera first, so far draws loop over nothing.
+    private const string Lamps = """
+        uniform vec3 lampPos[16];
+        uniform vec3 lampDir[16];
+        uniform vec3 lampColor[16];
+        uniform vec2 lampParams[16]; // cos of half angle (below -1: a point light), range
+        uniform int lampCount;
+        uniform int lampIndex[8];
+        vec3 lampLight(vec3 pos, vec3 n) {
+            vec3 sum = vec3(0.0);
+            for (int k = 0; k < lampCount; k++) {
+                int i = lampIndex[k];
+                vec3 toFrag = pos - lampPos[i];
+                float range = lampParams[i].y;
+                float d2 = dot(toFrag, toFrag);
+                if (d2 >= range * range) continue;
+                float dist = sqrt(d2);
+                vec3 l = toFrag / max(dist, 0.0001);
+                float cosHalf = lampParams[i].x;
+                float edge = 1.0;
+                if (cosHalf > -1.0) {
+                    float cone = dot(l, lampDir[i]);
+                    if (cone <= cosHalf) continue;
+                    edge = clamp((cone - cosHalf) / (1.0 - cosHalf) * 4.0, 0.0, 1.0);
+                }
+                float r = dist / range;
+                float atten = 1.0 - r * r;
+                sum += lampColor[i] * (max(dot(n, -l), 0.0) * edge * atten * atten);
+            }
+            return sum;
         }
         """;
 
@@ -63,16 +107,13 @@ internal static class ShaderSources
         uniform int shadowsOn;
         uniform int receiveShadows;
         uniform float shadowBias;
-        uniform int spotCount;
-        uniform vec3 spotPos[4];
-        uniform vec3 spotDir[4];
-        uniform vec3 spotColor[4];
-        uniform vec2 spotParams[4]; // cos of half angle, range
+        uniform vec3 emission;      // glows whatever the light: lamp glass, lit signs
+        uniform vec3 glowTint;      // glows in the surface's own colour (cab interiors tinted to the sky)
         uniform int mirroredView;   // our views flip handedness, which swaps GL's idea of the front face
         uniform samplerCube environment;
         uniform float reflectivity;
         out vec4 finalColor;
-        """ + Fog + """
+        """ + Fog + Lamps + """
         float shadowFactor(vec3 n) {
             if (shadowsOn == 0 || receiveShadows == 0) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
@@ -86,22 +127,13 @@ internal static class ShaderSources
             bool front = mirroredView == 1 ? !gl_FrontFacing : gl_FrontFacing;
             if (!front) n = -n;
             float diff = max(dot(n, -sunDir), 0.0);
-            vec3 light = ambient + sunColor * diff * shadowFactor(n);
-            for (int i = 0; i < spotCount; i++) {
-                vec3 toFrag = fragPos - spotPos[i];
-                float dist = length(toFrag);
-                vec3 l = toFrag / max(dist, 0.0001);
-                float cone = dot(l, spotDir[i]);
-                if (cone <= spotParams[i].x || dist >= spotParams[i].y) continue;
-                float edge = clamp((cone - spotParams[i].x) / (1.0 - spotParams[i].x) * 4.0, 0.0, 1.0);
-                float atten = 1.0 - dist / spotParams[i].y;
-                light += spotColor[i] * max(dot(n, -l), 0.0) * edge * atten * atten;
-            }
+            vec3 light = ambient + sunColor * diff * shadowFactor(n) + lampLight(fragPos, n);
             vec3 c = albedo.rgb * light;
             if (reflectivity > 0.0) {
                 vec3 r = reflect(normalize(fragPos - viewPos), n);
                 c = mix(c, texture(environment, r).rgb * (0.6 + 0.4 * light), reflectivity);
             }
+            c += emission + albedo.rgb * glowTint;
             finalColor = vec4(applyFog(c, fragPos), albedo.a);
         }
         """;
@@ -122,8 +154,10 @@ internal static class ShaderSources
         out vec2 fragUV;
         out vec4 fragColor;
         out vec3 fragLight;
+        out vec3 fragNormal;
         void main() {
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = n;
             fragLight = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragUV = vertexTexCoord;
@@ -138,13 +172,18 @@ internal static class ShaderSources
         in vec2 fragUV;
         in vec4 fragColor;
         in vec3 fragLight;
+        in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 glowTint;
         out vec4 finalColor;
-        """ + Fog + """
+        """ + Fog + Lamps + """
         void main() {
             vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
-            finalColor = vec4(applyFog(albedo.rgb * fragLight, fragPos), albedo.a);
+            // Lamps per pixel even here: a big ground quad has too few vertices to catch a headlight's patch.
+            vec3 light = lampCount > 0 ? fragLight + lampLight(fragPos, normalize(fragNormal)) : fragLight;
+            finalColor = vec4(applyFog(albedo.rgb * (light + glowTint) + emission, fragPos), albedo.a);
         }
         """;
 
@@ -173,11 +212,12 @@ internal static class ShaderSources
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec3 emission;
         out vec4 finalColor;
         """ + Fog + """
         void main() {
             vec4 c = texture(texture0, fragUV) * colDiffuse * fragColor;
-            finalColor = vec4(applyFog(c.rgb, fragPos), c.a);
+            finalColor = vec4(applyFog(c.rgb + emission, fragPos), c.a);
         }
         """;
 

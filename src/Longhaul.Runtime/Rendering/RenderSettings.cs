@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Longhaul.Runtime.Rendering;
 
 public enum FogMode { Linear, Exponential, ExponentialSquared }
@@ -28,4 +30,32 @@ public sealed class RenderSettings
 
     /// <summary>Scales every reflection, 0 to 1 (dimmed at night).</summary>
     public float reflectionIntensity { get; set; } = 1f;
+
+    /// <summary>
+    /// Unit direction toward the sun for the sky's disc and glow; when null the sky takes it from the
+    /// sun light, if any.
+    /// </summary>
+    public Vector3? sunDirection { get; set; }
+
+    /// <summary>Colour of the sun's disc and of the glow around it; black hides both.</summary>
+    public Color sunDiscColor { get; set; } = new(1f, 0.95f, 0.85f);
+
+    /// <summary>Unit direction toward the moon; the moon shows while <see cref="moonBrightness"/> is above 0.</summary>
+    public Vector3 moonDirection { get; set; } = Vector3.UnitY;
+    public float moonBrightness { get; set; }
+
+    /// <summary>How strongly stars show, 0 (none) to 1 (a clear night).</summary>
+    public float starBrightness { get; set; }
+
+    /// <summary>Share of the sky the cloud layer covers, 0 to 1.</summary>
+    public float cloudCoverage { get; set; }
+
+    /// <summary>Cloud edges from soft (0) to crisp (1).</summary>
+    public float cloudSharpness { get; set; }
+
+    /// <summary>Colour of the clouds' lit side.</summary>
+    public Color cloudColor { get; set; } = new(0.95f, 0.95f, 0.97f);
+
+    /// <summary>How far the cloud pattern has drifted, in units of its tile.</summary>
+    public Vector2 cloudOffset { get; set; }
 }
