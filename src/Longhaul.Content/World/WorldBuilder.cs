@@ -139,7 +139,7 @@ internal sealed class WorldBuilder
                 var tile = Tile(centre.X, centre.Y);
                 var mesh = ground.Ground[cz, cx];
                 Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false, collider: mesh);
-                if (ground.Trees[cz, cx] is { } trees) Renderer(tile, trees.name, trees, Materials.Props, cullDistance: 1100);
+                if (ground.Trees[cz, cx] is { } trees) Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100);
             }
         foreach (var tile in _tiles.Values) Countryside(tile);
     }
