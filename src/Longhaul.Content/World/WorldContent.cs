@@ -5,15 +5,19 @@ namespace Longhaul.Content.World;
 /// <summary>The driving world: nine cities, the highways between them, their zones, and the route and parking templates.</summary>
 public static class WorldContent
 {
-    /// <summary>Registers the world's templates ("Navigation", "ParkSpot", ...).</summary>
+    /// <summary>Registers the world's templates ("Navigation", "ParkSpot") and the world's preview scenes.</summary>
     public static void Register(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        host.Resources.RegisterPrefab(NavigationTemplate.PrefabName, NavigationTemplate.Build);
+        host.Resources.RegisterPrefab(NavigationTemplate.ParkSpotName, NavigationTemplate.BuildParkSpot);
+        PreviewWorld.Register(host);
     }
 
     /// <summary>Builds the world into the scene being built.</summary>
     public static void Build(Runtime.Scene.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        new WorldBuilder().Build();
     }
 }

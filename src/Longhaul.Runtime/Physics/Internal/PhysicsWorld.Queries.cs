@@ -60,7 +60,7 @@ internal sealed partial class PhysicsWorld
         int layer = c.Layer;
         if ((_rayMask & (1 << layer)) == 0) return false;
         if (c.Trigger && !_rayTriggers) return false;
-        if (_rayIgnore != null && c.Owner == _rayIgnore) return false;
+        if (_rayIgnore != null && c.Owner != null && (c.Owner == _rayIgnore || _rayIgnore.Joined.Contains(c.Owner))) return false;
         if (_rayLayer >= 0 && !LayersCollide(_rayLayer, layer)) return false;
         return true;
     }

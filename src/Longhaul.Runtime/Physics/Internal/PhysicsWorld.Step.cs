@@ -153,6 +153,13 @@ internal sealed partial class PhysicsWorld
         {
             if (!b.IsDynamic) continue;
             if (!b.WasActive && !b.Body.IsActive) continue;
+            if (!b.Body.IsActive)
+            {
+                // Fallen asleep: what little motion was left is gone (and reads as zero).
+                ref var d = ref b.Body.Data;
+                d.Velocity = JVector.Zero;
+                d.AngularVelocity = JVector.Zero;
+            }
             var t = b.Component.transform;
             var rot = Quaternion.Normalize(b.Body.Orientation.ToN());
             var pos = b.Body.Position.ToN() - rot.Rotate(b.Com);

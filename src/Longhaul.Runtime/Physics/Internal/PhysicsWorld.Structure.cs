@@ -309,6 +309,7 @@ internal sealed partial class PhysicsWorld
         else
             inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass / 6f); // a 1 m cube
         b.Body.SetMassInertia(inertia, mass, false);
+        if (b.Wheels.Count > 0) _wheelsDirty = true;
     }
 
     /// <summary>Wakes bodies a new trigger overlaps, so a parked truck notices a zone switched on around it.</summary>

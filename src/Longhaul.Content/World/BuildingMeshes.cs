@@ -1,0 +1,78 @@
+using System.Numerics;
+using Longhaul.Runtime.Rendering;
+
+namespace Longhaul.Content.World;
+
+/// <summary>The town's building shapes: white walls with dark window bands (the façade material tints them), each kind in a few sizes, made once and shared.</summary>
+internal static class BuildingMeshes
+{
+    public enum Kind { Tower, Block8, Block5, Block3, Hall }
+
+    public static readonly Vector2[] Footprints = [new(20, 20), new(26, 22), new(30, 26)];
+
+    private static readonly Color32 Wall = Color32.White;
+    private static readonly Color32 Window = MeshBuilder.Rgb(0.34f, 0.39f, 0.47f);
+    private static readonly Color32 Roof = MeshBuilder.Rgb(0.5f, 0.5f, 0.52f);
+
+    public static (int floors, float floorHeight) Storeys(Kind kind) => kind switch
+    {
+        Kind.Tower => (16, 3.3f),
+        Kind.Block8 => (8, 3.1f),
+        Kind.Block5 => (5, 3.1f),
+        Kind.Block3 => (3, 3f),
+        _ => (1, 9f),
+    };
+
+    public static float HeightOf(Kind kind)
+    {
+        var (floors, fh) = Storeys(kind);
+        return floors * fh + 0.8f;
+    }
+
+    private static readonly Lazy<Mesh[,]> Shared = new(() =>
+    {
+        var kinds = Enum.GetValues<Kind>();
+        var meshes = new Mesh[kinds.Length, Footprints.Length];
+        foreach (var k in kinds)
+            for (int s = 0; s < Footprints.Length; s++)
+                meshes[(int)k, s] = Make(k, Footprints[s]);
+        return meshes;
+    });
+
+    public static Mesh Get(Kind kind, int size) => Shared.Value[(int)kind, size];
+
+    private static Mesh Make(Kind kind, Vector2 footprint)
+    {
+        var mb = new MeshBuilder();
+        var (floors, fh) = Storeys(kind);
+        float hx = footprint.X / 2, hz = footprint.Y / 2;
+        float top = floors * fh + 0.8f;
+        void Side(Vector3 a, Vector3 b, Vector3 outward)
+        {
+            void Band(float y0, float y1, Color32 c) =>
+                mb.AddQuad(a + new Vector3(0, y0, 0), b + new Vector3(0, y0, 0), b + new Vector3(0, y1, 0), a + new Vector3(0, y1, 0), outward, c);
+            Band(-2f, 0.9f, Wall);
+            if (kind == Kind.Hall)
+            {
+                Band(0.9f, 6.2f, Wall);
+                Band(6.2f, 7.6f, Window);
+                Band(7.6f, top, Wall);
+                return;
+            }
+            for (int f = 0; f < floors; f++)
+            {
+                float y = f * fh;
+                if (f > 0) Band(y, y + 0.9f, Wall);
+                Band(y + 0.9f, y + fh - 0.5f, Window);
+                Band(y + fh - 0.5f, f + 1 < floors ? y + fh : top, Wall);
+            }
+        }
+        Side(new(-hx, 0, hz), new(hx, 0, hz), Vector3.UnitZ);
+        Side(new(hx, 0, -hz), new(-hx, 0, -hz), -Vector3.UnitZ);
+        Side(new(hx, 0, hz), new(hx, 0, -hz), Vector3.UnitX);
+        Side(new(-hx, 0, -hz), new(-hx, 0, hz), -Vector3.UnitX);
+        mb.AddQuad(new(-hx, top, -hz), new(hx, top, -hz), new(hx, top, hz), new(-hx, top, hz), Vector3.UnitY, Roof);
+        if (kind != Kind.Hall) mb.AddBox(new Vector3(hx * 0.3f, top + 1.4f, -hz * 0.2f), new Vector3(4, 2.8f, 5), 0, Roof, Roof);
+        return mb.ToMesh($"{kind}{footprint.X}x{footprint.Y}");
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Longhaul.Runtime.Rendering;
+
+namespace Longhaul.Content.World;
+
+/// <summary>
+/// The terrain and its forests cut into 500 m chunks. The meshes never change, so they are made once
+/// (in parallel) and shared by every build of the world: a second drive neither rebuilds nor re-uploads them.
+/// </summary>
+internal sealed class GroundMeshes
+{
+    public const int ChunkCells = 20;
+    public const int ChunkColumns = TerrainField.Cols / ChunkCells, ChunkRows = TerrainField.Rows / ChunkCells;
+
+    private static readonly Lazy<GroundMeshes> Shared = new(() => new GroundMeshes(TerrainField.Instance));
+
+    public static GroundMeshes Instance => Shared.Value;
+
+    public readonly Mesh[,] Ground = new Mesh[ChunkRows, ChunkColumns];
+    public readonly Mesh?[,] Trees = new Mesh?[ChunkRows, ChunkColumns];
+
+    private GroundMeshes(TerrainField field)
+    {
+        Parallel.For(0, ChunkRows * ChunkColumns, k =>
+        {
+            int cz = k / ChunkColumns, cx = k % ChunkColumns;
+            Ground[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells).ToMesh($"Ground{cx}_{cz}");
+            var trees = TreeChunk(field, cx * ChunkCells, cz * ChunkCells);
+            Trees[cz, cx] = trees.IsEmpty ? null : trees.ToMesh($"Trees{cx}_{cz}");
+        });
+    }
+
+    /// <summary>One chunk of the lattice; cells over the tunnel take the mountain's heights on the portal rows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0)
+    {
+        var mb = new MeshBuilder();
+        const int n = ChunkCells + 1;
+        var plain = new int[n * n];
+        Dictionary<(int, int), int>? portal = null;
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int ix = ix0 + i, iz = iz0 + j;
+                int v = iz * TerrainField.Stride + ix;
+                var p = TerrainField.Position(ix, iz);
+                plain[j * n + i] = mb.AddVertex(new Vector3(p.X, field.Heights[v], p.Y), field.Normal(ix, iz), field.Colors[v]);
+            }
+        int Vertex(int i, int j, bool inside)
+        {
+            int ix = ix0 + i, iz = iz0 + j;
+            int v = iz * TerrainField.Stride + ix;
+            if (!inside || !field.PortalInside.TryGetValue(v, out float h)) return plain[j * n + i];
+            portal ??= new();
+            if (portal.TryGetValue((i, j), out int k)) return k;
+            var p = TerrainField.Position(ix, iz);
+            k = mb.AddVertex(new Vector3(p.X, h, p.Y), field.Normal(ix, iz), field.Colors[v]);
+            portal[(i, j)] = k;
+            return k;
+        }
+        for (int j = 0; j < ChunkCells; j++)
+            for (int i = 0; i < ChunkCells; i++)
+            {
+                bool inside = field.CellInside(ix0 + i, iz0 + j);
+                int a = Vertex(i, j, inside), b = Vertex(i + 1, j, inside);
+                int c = Vertex(i + 1, j + 1, inside), d = Vertex(i, j + 1, inside);
+                // Seen from above, (a, d, c) and (a, c, b) wind clockwise.
+                mb.Triangles.AddRange([a, d, c, a, c, b]);
+            }
+        return mb;
+    }
+
+    private static readonly Color32[] Needles = [MeshBuilder.Rgb(0.16f, 0.3f, 0.17f), MeshBuilder.Rgb(0.2f, 0.34f, 0.18f), MeshBuilder.Rgb(0.13f, 0.26f, 0.16f)];
+
+    /// <summary>Forest where the forest pattern says, a few lone trees elsewhere; none on roads, in towns or high up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static MeshBuilder TreeChunk(TerrainField field, int ix0, int iz0)
+    {
+        var mb = new MeshBuilder();
+        const float spacing = 28f;
+        var origin = TerrainField.Position(ix0, iz0);
+        float size = ChunkCells * TerrainField.Cell;
+        int n = (int)(size / spacing);
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                int gx = (int)MathF.Round(origin.X / spacing) + i, gz = (int)MathF.Round(origin.Y / spacing) + j;
+                float x = origin.X + (i + WorldNoise.Value(gx, gz, 51)) * spacing;
+                float z = origin.Y + (j + WorldNoise.Value(gx, gz, 52)) * spacing;
+                float roll = WorldNoise.Value(gx, gz, 53);
+                if (roll > 0.8f) continue;
+                if (roll > 0.025f && !TerrainField.IsForest(x, z)) continue;
+                if (!WorldBuilder.Open(field, x, z, 30f)) continue;
+                float h = field.HeightAt(x, z);
+                if (h > 330) continue;
+                float alps = Landscape.AlpsFactor(z);
+                float height = 9f + 7f * WorldNoise.Value(gx, gz, 54);
+                float yaw = WorldNoise.Value(gx, gz, 55) * MathF.Tau;
+                int pick = (int)(WorldNoise.Value(gx, gz, 56) * 12);
+                var foot = new Vector3(x, h, z);
+                if (WorldNoise.Value(gx, gz, 57) < 0.4f + 0.6f * alps)
+                    SceneryMeshes.Fir(mb, foot, height * 1.15f, yaw, Needles[pick % Needles.Length]);
+                else
+                    SceneryMeshes.Broadleaf(mb, foot, height, yaw, WorldBuilder.Leaves[pick % WorldBuilder.Leaves.Length]);
+            }
+        return mb;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Longhaul.Game.Save;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Content.World;
+
+/// <summary>
+/// Scenes for looking at the world without a truck: "PreviewWorld" circles above Leipzig (arrow
+/// keys move it, 1 to 9 jump to the cities), and "PreviewWorld.&lt;View&gt;" start at fixed views.
+/// </summary>
+public static class PreviewWorld
+{
+    public const string Name = "PreviewWorld";
+
+    private sealed record View(string Name, Func<RoadNetwork, (Vector3 focus, float yaw, float pitch, float distance, bool fromFocus)> Place);
+
+    private static readonly View[] Views =
+    [
+        new("Munich", n => (n.CityNode(Cities.Munich).Centre, 30, 30, 420, false)),
+        new("Yard", n => Yard(n, Cities.Leipzig)),
+        new("Highway", n => OnRoad(n, "NurembergToMunich", 0.08f, true)),
+        new("Junction", n => (n.Node("Nuremberg").Centre, 200, 35, 260, false)),
+        new("Tunnel", n => OnRoad(n, "MunichToBrenner", 0.39f, true)),
+        new("TunnelFar", n => OnRoad(n, "MunichToBrenner", 0.25f, true)),
+        new("TunnelInside", n => OnRoad(n, "MunichToBrenner", 0.48f, true)),
+        new("Alps", n => (new Vector3(WorldLayout.AlpineTunnel.X, 160, -4600), 180, 24, 1500, false)),
+        new("Plain", n => OnRoad(n, "HanoverToBerlin", 0.45f, true)),
+        new("Map", _ => (MenuMap.Centre, 0, 90, 330, false)),
+    ];
+
+    public static void Register(GameHost host)
+    {
+        host.Scenes.Register(Name, scene => Build(scene, null));
+        foreach (var v in Views) host.Scenes.Register(Name + "." + v.Name, scene => Build(scene, v));
+    }
+
+    private static void Build(Runtime.Scene.Scene scene, View? view)
+    {
+        WorldContent.Build(scene);
+        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.fieldOfView = 55;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 1500;
+        var fly = camObject.AddComponent<FlyCamera>();
+        var network = RoadNetwork.Instance;
+        if (view == null)
+        {
+            fly.focus = network.CityNode(Cities.Leipzig).Centre;
+            fly.distance = 520;
+            fly.pitch = 30;
+            return;
+        }
+        var (focus, yaw, pitch, distance, fromFocus) = view.Place(network);
+        fly.focus = focus;
+        fly.yaw = yaw;
+        fly.pitch = pitch;
+        fly.distance = distance;
+        fly.fromFocus = fromFocus;
+        fly.drift = 0;
+        if (view.Name == "Map") cam.farClipPlane = 3000;
+    }
+
+    /// <summary>A driver's eye on a highway, a share of the way along it, looking ahead.</summary>
+    private static (Vector3, float, float, float, bool) OnRoad(RoadNetwork n, string line, float share, bool forward)
+    {
+        var l = n.Highways.First(h => h.Name == line);
+        int i = Math.Clamp((int)(share * l.Count), 0, l.Count - 1);
+        var p = l.Beside(i, forward ? RoadMeshes.OuterLane : -RoadMeshes.OuterLane, 2.6f);
+        var t = forward ? l.Tangents[i] : -l.Tangents[i];
+        return (p, MathF.Atan2(t.X, t.Y) * 180f / MathF.PI, 4f, 0, true);
+    }
+
+    private static (Vector3, float, float, float, bool) Yard(RoadNetwork n, Cities city)
+    {
+        var plan = new CityPlan(n.CityNode(city));
+        var p = plan.At(-60, -55, 9);
+        var target = plan.At(20, 20);
+        var d = target - p;
+        return (p, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 14f, 0, true);
+    }
+}

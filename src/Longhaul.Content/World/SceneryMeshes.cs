@@ -1,0 +1,163 @@
+using System.Numerics;
+using Longhaul.Runtime.Rendering;
+
+namespace Longhaul.Content.World;
+
+/// <summary>Trees, farms and wind turbines: low-poly shapes, baked into one mesh per patch of ground or shared between copies.</summary>
+internal static class SceneryMeshes
+{
+    private static readonly Color32 Bark = MeshBuilder.Rgb(0.36f, 0.26f, 0.18f);
+
+    /// <summary>A fir: a three-sided trunk under two stacked cones.</summary>
+    public static void Fir(MeshBuilder mb, Vector3 foot, float height, float yaw, Color32 needles)
+    {
+        Prism(mb, foot - new Vector3(0, 1.5f, 0), 0.35f * height / 12, height * 0.35f + 1.5f, 3, yaw, Bark);
+        Cone(mb, foot + new Vector3(0, height * 0.2f, 0), height * 0.3f, height * 0.55f, 5, yaw, needles);
+        Cone(mb, foot + new Vector3(0, height * 0.5f, 0), height * 0.22f, height * 0.5f, 5, yaw + 0.6f, Shade(needles, 1.12f));
+    }
+
+    /// <summary>A broadleaf: trunk and a squat eight-faced crown.</summary>
+    public static void Broadleaf(MeshBuilder mb, Vector3 foot, float height, float yaw, Color32 leaves)
+    {
+        Prism(mb, foot - new Vector3(0, 1.5f, 0), 0.3f * height / 10, height * 0.45f + 1.5f, 3, yaw, Bark);
+        var c = foot + new Vector3(0, height * 0.62f, 0);
+        float r = height * 0.33f, v = height * 0.38f;
+        float cs = MathF.Cos(yaw), sn = MathF.Sin(yaw);
+        Vector3[] ring = [c + new Vector3(r * cs, 0, r * sn), c + new Vector3(-r * sn, 0, r * cs), c + new Vector3(-r * cs, 0, -r * sn), c + new Vector3(r * sn, 0, -r * cs)];
+        var top = c + new Vector3(0, v, 0);
+        var bottom = c - new Vector3(0, v * 0.7f, 0);
+        for (int k = 0; k < 4; k++)
+        {
+            var a = ring[k];
+            var b = ring[(k + 1) % 4];
+            var outward = (a + b) / 2 - c;
+            Tri(mb, a, b, top, outward + Vector3.UnitY * r, Shade(leaves, 1.1f));
+            Tri(mb, a, b, bottom, outward - Vector3.UnitY * r, Shade(leaves, 0.8f));
+        }
+    }
+
+    private static void Tri(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 facing, Color32 colour)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (Vector3.Dot(n, facing) < 0) n = -n;
+        int i = mb.AddVertex(a, n, colour);
+        mb.AddVertex(b, n, colour);
+        mb.AddVertex(c, n, colour);
+        mb.AddTriangle(i, i + 1, i + 2, n);
+    }
+
+    private static void Cone(MeshBuilder mb, Vector3 baseCentre, float radius, float height, int sides, float yaw, Color32 colour)
+    {
+        var apex = baseCentre + new Vector3(0, height, 0);
+        for (int k = 0; k < sides; k++)
+        {
+            float a0 = yaw + k * MathF.Tau / sides, a1 = yaw + (k + 1) * MathF.Tau / sides;
+            var p0 = baseCentre + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var p1 = baseCentre + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            var outward = (p0 + p1) / 2 - baseCentre;
+            Tri(mb, p0, p1, apex, outward + Vector3.UnitY * radius * 0.5f, colour);
+        }
+    }
+
+    private static void Prism(MeshBuilder mb, Vector3 foot, float radius, float height, int sides, float yaw, Color32 colour)
+    {
+        for (int k = 0; k < sides; k++)
+        {
+            float a0 = yaw + k * MathF.Tau / sides, a1 = yaw + (k + 1) * MathF.Tau / sides;
+            var p0 = foot + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
+            var p1 = foot + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
+            var up = new Vector3(0, height, 0);
+            mb.AddQuad(p0, p1, p1 + up, p0 + up, (p0 + p1) / 2 - foot, colour);
+        }
+    }
+
+    public static Color32 Shade(Color32 c, float k) =>
+        new((byte)Math.Min(255, c.r * k), (byte)Math.Min(255, c.g * k), (byte)Math.Min(255, c.b * k), c.a);
+
+    // ---- shared shapes ----
+
+    /// <summary>A farmhouse of two floors with a gable roof, 10 × 14 m, its foot 2 m below the origin for sloping ground.</summary>
+    public static Mesh Farmhouse()
+    {
+        var mb = new MeshBuilder();
+        var wall = MeshBuilder.Rgb(0.93f, 0.9f, 0.82f);
+        var roof = MeshBuilder.Rgb(0.62f, 0.27f, 0.2f);
+        mb.AddBox(new Vector3(0, 2, 0), new Vector3(10, 8, 14), 0, wall, wall);
+        Gable(mb, new Vector3(0, 6, 0), 10.8f, 14.8f, 4.2f, roof, wall);
+        // Windows as dark panes on the long sides.
+        var pane = MeshBuilder.Rgb(0.25f, 0.28f, 0.34f);
+        for (int k = -1; k <= 1; k++)
+            foreach (float y in (ReadOnlySpan<float>)[2.8f, 5.3f])
+            {
+                mb.AddQuad(new(5.02f, y - 0.6f, k * 4 - 0.7f), new(5.02f, y - 0.6f, k * 4 + 0.7f), new(5.02f, y + 0.6f, k * 4 + 0.7f), new(5.02f, y + 0.6f, k * 4 - 0.7f), Vector3.UnitX, pane);
+                mb.AddQuad(new(-5.02f, y - 0.6f, k * 4 - 0.7f), new(-5.02f, y - 0.6f, k * 4 + 0.7f), new(-5.02f, y + 0.6f, k * 4 + 0.7f), new(-5.02f, y + 0.6f, k * 4 - 0.7f), -Vector3.UnitX, pane);
+            }
+        return mb.ToMesh("Farmhouse");
+    }
+
+    /// <summary>A barn, 14 × 24 m, red boards and a grey roof.</summary>
+    public static Mesh Barn()
+    {
+        var mb = new MeshBuilder();
+        var boards = MeshBuilder.Rgb(0.6f, 0.22f, 0.17f);
+        var roof = MeshBuilder.Rgb(0.45f, 0.45f, 0.47f);
+        mb.AddBox(new Vector3(0, 1.5f, 0), new Vector3(14, 7, 24), 0, boards, boards);
+        Gable(mb, new Vector3(0, 5, 0), 15f, 25f, 4.5f, roof, boards);
+        var door = MeshBuilder.Rgb(0.35f, 0.25f, 0.18f);
+        mb.AddQuad(new(-2.5f, -0.5f, 12.02f), new(2.5f, -0.5f, 12.02f), new(2.5f, 4f, 12.02f), new(-2.5f, 4f, 12.02f), Vector3.UnitZ, door);
+        return mb.ToMesh("Barn");
+    }
+
+    /// <summary>A gable roof on a rectangle centred at <paramref name="eaves"/>, ridge along z, with its end triangles.</summary>
+    public static void Gable(MeshBuilder mb, Vector3 eaves, float width, float length, float rise, Color32 roof, Color32 ends)
+    {
+        float hw = width / 2, hl = length / 2;
+        var ridgeA = eaves + new Vector3(0, rise, -hl);
+        var ridgeB = eaves + new Vector3(0, rise, hl);
+        mb.AddQuad(eaves + new Vector3(-hw, 0, -hl), eaves + new Vector3(-hw, 0, hl), ridgeB, ridgeA, new Vector3(-rise, hw, 0), roof);
+        mb.AddQuad(eaves + new Vector3(hw, 0, -hl), eaves + new Vector3(hw, 0, hl), ridgeB, ridgeA, new Vector3(rise, hw, 0), roof);
+        float ew = hw - 0.4f, el = hl - 0.4f;
+        Tri(mb, eaves + new Vector3(-ew, 0, el), eaves + new Vector3(ew, 0, el), eaves + new Vector3(0, rise - 0.3f, el), Vector3.UnitZ, ends);
+        Tri(mb, eaves + new Vector3(-ew, 0, -el), eaves + new Vector3(ew, 0, -el), eaves + new Vector3(0, rise - 0.3f, -el), -Vector3.UnitZ, ends);
+    }
+
+    /// <summary>A wind turbine's tower and nacelle, 62 m to the hub.</summary>
+    public static Mesh TurbineTower()
+    {
+        var mb = new MeshBuilder();
+        var white = MeshBuilder.Rgb(0.92f, 0.93f, 0.94f);
+        const int sides = 8;
+        for (int k = 0; k < sides; k++)
+        {
+            float a0 = k * MathF.Tau / sides, a1 = (k + 1) * MathF.Tau / sides;
+            var b0 = new Vector3(MathF.Cos(a0) * 2f, -3, MathF.Sin(a0) * 2f);
+            var b1 = new Vector3(MathF.Cos(a1) * 2f, -3, MathF.Sin(a1) * 2f);
+            var t0 = new Vector3(MathF.Cos(a0) * 1.1f, 60, MathF.Sin(a0) * 1.1f);
+            var t1 = new Vector3(MathF.Cos(a1) * 1.1f, 60, MathF.Sin(a1) * 1.1f);
+            mb.AddQuad(b0, b1, t1, t0, ((b0 + b1) / 2) with { Y = 0 }, white);
+        }
+        mb.AddBox(new Vector3(0, 61.5f, -1), new Vector3(3, 3, 8), 0, white, white);
+        return mb.ToMesh("TurbineTower");
+    }
+
+    /// <summary>Three blades round a hub in the XY plane, facing −Z.</summary>
+    public static Mesh TurbineRotor()
+    {
+        var mb = new MeshBuilder();
+        var white = MeshBuilder.Rgb(0.95f, 0.95f, 0.96f);
+        for (int k = 0; k < 3; k++)
+        {
+            float a = k * MathF.Tau / 3;
+            var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            var side = new Vector3(-dir.Y, dir.X, 0);
+            var p0 = side * 1.1f;
+            var p1 = dir * 26f + side * 0.4f;
+            var p2 = dir * 26f - side * 0.2f;
+            var p3 = -side * 0.5f;
+            mb.AddQuad(p0, p1, p2, p3, -Vector3.UnitZ, white);
+            mb.AddQuad(p0, p1, p2, p3, Vector3.UnitZ, white);
+        }
+        mb.AddBox(new Vector3(0, 0, 0.5f), new Vector3(1.6f, 1.6f, 2f), 0, white, white);
+        return mb.ToMesh("TurbineRotor");
+    }
+}
