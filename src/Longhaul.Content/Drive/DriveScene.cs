@@ -25,9 +25,17 @@ public static class DriveScene
     public static void Build(Runtime.Scene.Scene scene)
     {
         WorldContent.Build(scene);
+        // Set up once the scene is complete and current, when its objects can be found by path.
+        new SceneObject("FreeDrive").AddComponent<FreeDriveSetup>();
+    }
+
+    /// <summary>Puts the truck and its coupled trailer at the city's spawn and the chase camera on them.</summary>
+    public static void SetUp()
+    {
         var host = GameHost.Current;
         var rig = SceneObject.Find("Truck") ?? new SceneObject("Truck");
         var spawn = SceneObject.Find("Areas/SpawnPoints/" + City + "/TruckSpawn")?.transform;
+        if (spawn == null) Log.Warn($"No truck spawn for {City}: the truck starts at the origin.");
 
         var truck = Spawn(host, TruckModel, rig.transform);
         if (truck == null) return;

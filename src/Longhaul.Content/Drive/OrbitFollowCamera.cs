@@ -12,10 +12,10 @@ namespace Longhaul.Content.Drive;
 public sealed class OrbitFollowCamera : Behaviour
 {
     public Transform? target;
-    public float distance = 18f;
-    public float minDistance = 8f;
+    public float distance = 24f;
+    public float minDistance = 9f;
     public float maxDistance = 45f;
-    public float pitch = 16f;
+    public float pitch = 14f;
     public float yawOffset;
     /// <summary>Degrees per pixel of drag.</summary>
     public float dragSpeed = 0.25f;
@@ -50,7 +50,7 @@ public sealed class OrbitFollowCamera : Behaviour
 
         float yaw = (_yaw + yawOffset) * MathF.PI / 180f;
         float p = pitch * MathF.PI / 180f;
-        var focus = target.position + new Vector3(0, 2.5f, 0);
+        var focus = target.position + new Vector3(0, 3f, 0);
         var back = new Vector3(-MathF.Sin(yaw) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(yaw) * MathF.Cos(p));
         transform.position = focus + back * distance;
         transform.LookAt(focus);

@@ -27,6 +27,9 @@ public static class PreviewWorld
         new("TunnelInside", n => OnRoad(n, "MunichToBrenner", 0.48f, true)),
         new("Alps", n => (new Vector3(WorldLayout.AlpineTunnel.X, 160, -4600), 180, 24, 1500, false)),
         new("Plain", n => OnRoad(n, "HanoverToBerlin", 0.45f, true)),
+        new("JunctionAhead", n => OnRoad(n, "KasselToLeipzig", 0.93f, true)),
+        new("Street", n => Yard(n, Cities.Munich, street: true)),
+        new("Route", n => RouteView(n)),
         new("Map", _ => (MenuMap.Centre, 0, 90, 330, false)),
     ];
 
@@ -73,12 +76,38 @@ public static class PreviewWorld
         return (p, MathF.Atan2(t.X, t.Y) * 180f / MathF.PI, 4f, 0, true);
     }
 
-    private static (Vector3, float, float, float, bool) Yard(RoadNetwork n, Cities city)
+    private static (Vector3, float, float, float, bool) Yard(RoadNetwork n, Cities city, bool street = false)
     {
         var plan = new CityPlan(n.CityNode(city));
-        var p = plan.At(-60, -55, 9);
-        var target = plan.At(20, 20);
+        var p = street ? plan.At(-RoadMeshes.StreetOuterLane, -150, 2.6f) : plan.At(10, -90, 11);
+        var target = street ? plan.At(-RoadMeshes.StreetOuterLane, -400, 2.6f) : plan.At(10, 20);
         var d = target - p;
-        return (p, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 14f, 0, true);
+        return (p, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, street ? 2f : 14f, 0, true);
+    }
+
+    private static (Vector3, float, float, float, bool) RouteView(RoadNetwork n)
+    {
+        ShowTrip(Cities.Leipzig, Cities.Munich);
+        var plan = new CityPlan(n.CityNode(Cities.Leipzig));
+        return (plan.At(0, -40), plan.Yaw * 180f / MathF.PI + 180f, 40, 260, false);
+    }
+
+    /// <summary>Lays out a trip the way the drive does (turned, lowered route object and the parking spot) so it can be looked at.</summary>
+    private static void ShowTrip(Cities from, Cities to)
+    {
+        var template = Runtime.Resources.Load(NavigationTemplate.PrefabName);
+        if (template == null) return;
+        var route = new SceneObject("NavigationPath");
+        route.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        route.transform.position = new Vector3(0, -2, 0);
+        SceneObject.Instantiate(template.transform.Find($"City/{from}Exit")!.sceneObject, route.transform);
+        SceneObject.Instantiate(template.transform.Find($"City/{to}Enter")!.sceneObject, route.transform);
+        foreach (var group in (ReadOnlySpan<string>)["Roads", "Junction"])
+            foreach (var piece in template.transform.Find(group)!.GetChildren())
+                if (piece.sceneObject.GetComponent<Game.Jobs.NavigationPath>()!.NavigateTo.Any(e => e.From == from && e.To.Contains(to)))
+                    SceneObject.Instantiate(piece.sceneObject, route.transform);
+        var park = SceneObject.Find($"Areas/DeliverAreas/{to}/ParkPoint");
+        if (Runtime.Resources.Load(NavigationTemplate.ParkSpotName) is { } spot && park != null)
+            SceneObject.Instantiate(spot, park.transform.position, park.transform.rotation, park.transform.parent);
     }
 }

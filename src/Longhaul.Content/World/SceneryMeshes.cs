@@ -16,23 +16,33 @@ internal static class SceneryMeshes
         Cone(mb, foot + new Vector3(0, height * 0.5f, 0), height * 0.22f, height * 0.5f, 5, yaw + 0.6f, Shade(needles, 1.12f));
     }
 
-    /// <summary>A broadleaf: trunk and a squat eight-faced crown.</summary>
+    /// <summary>A broadleaf: trunk and a rounded crown of two six-sided rings.</summary>
     public static void Broadleaf(MeshBuilder mb, Vector3 foot, float height, float yaw, Color32 leaves)
     {
         Prism(mb, foot - new Vector3(0, 1.5f, 0), 0.3f * height / 10, height * 0.45f + 1.5f, 3, yaw, Bark);
         var c = foot + new Vector3(0, height * 0.62f, 0);
-        float r = height * 0.33f, v = height * 0.38f;
-        float cs = MathF.Cos(yaw), sn = MathF.Sin(yaw);
-        Vector3[] ring = [c + new Vector3(r * cs, 0, r * sn), c + new Vector3(-r * sn, 0, r * cs), c + new Vector3(-r * cs, 0, -r * sn), c + new Vector3(r * sn, 0, -r * cs)];
+        float r = height * 0.34f, v = height * 0.38f;
         var top = c + new Vector3(0, v, 0);
-        var bottom = c - new Vector3(0, v * 0.7f, 0);
-        for (int k = 0; k < 4; k++)
+        var bottom = c - new Vector3(0, v * 0.75f, 0);
+        const int sides = 6;
+        Vector3 Ring(int k, float radius, float y)
         {
-            var a = ring[k];
-            var b = ring[(k + 1) % 4];
-            var outward = (a + b) / 2 - c;
-            Tri(mb, a, b, top, outward + Vector3.UnitY * r, Shade(leaves, 1.1f));
-            Tri(mb, a, b, bottom, outward - Vector3.UnitY * r, Shade(leaves, 0.8f));
+            float a = yaw + (k + (y > 0 ? 0.5f : 0)) * MathF.Tau / sides;
+            return c + new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
+        }
+        var lit = Shade(leaves, 1.12f);
+        var shade = Shade(leaves, 0.78f);
+        for (int k = 0; k < sides; k++)
+        {
+            var lo0 = Ring(k, r, -v * 0.15f);
+            var lo1 = Ring(k + 1, r, -v * 0.15f);
+            var hi0 = Ring(k, r * 0.75f, v * 0.45f);
+            var hi1 = Ring(k + 1, r * 0.75f, v * 0.45f);
+            var outward = (lo0 + lo1) / 2 - c;
+            Tri(mb, lo0, lo1, bottom, outward - Vector3.UnitY * r, shade);
+            Tri(mb, lo0, lo1, hi0, outward, leaves);
+            Tri(mb, lo1, hi1, hi0, outward, leaves);
+            Tri(mb, hi0, hi1, top, outward + Vector3.UnitY * r, lit);
         }
     }
 

@@ -12,4 +12,15 @@ public sealed class SplineFollower : Behaviour
 
     /// <summary>Face the direction of travel (true) or back along the path.</summary>
     public bool forward = true;
+
+    /// <summary>Puts the object where the fields say now, without waiting for the frame's end.</summary>
+    public void Apply()
+    {
+        if (spline == null || spline.IsDestroyed) return;
+        spline.Sample(relativePosition, out var point, out var tangent);
+        transform.SetPositionAndRotation(point, Transform.LookRotation(forward ? tangent : -tangent, spline.transform.up));
+    }
+
+    // Late, so whatever set the position this frame has had its say.
+    protected internal override void LateUpdate() => Apply();
 }
