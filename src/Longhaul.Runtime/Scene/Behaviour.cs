@@ -101,7 +101,7 @@ public abstract class Behaviour : Component
         int n = components.Count, count = 0;
         Behaviour? only = null;
         for (int i = 0; i < n; i++)
-            if (components[i] is Behaviour { On: true } b && ListensForTriggers(b.GetType())) { only ??= b; count++; }
+            if (components[i] is Behaviour { On: true } b && b.ListensForTriggers) { only ??= b; count++; }
         if (count == 0) return;
         if (count == 1)
         {
@@ -112,7 +112,7 @@ public abstract class Behaviour : Component
         var listeners = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(count);
         int k = 0;
         for (int i = 0; i < n && k < count; i++)
-            if (components[i] is Behaviour { On: true } b && ListensForTriggers(b.GetType())) listeners[k++] = b;
+            if (components[i] is Behaviour { On: true } b && b.ListensForTriggers) listeners[k++] = b;
         try
         {
             for (int i = 0; i < k; i++)
@@ -144,8 +144,19 @@ public abstract class Behaviour : Component
         }
     }
 
-    private static bool ListensForTriggers(Type type) => HearsTriggers.GetOrAdd(type, static t =>
-        Declares(t, nameof(OnTriggerEnter)) || Declares(t, nameof(OnTriggerStay)) || Declares(t, nameof(OnTriggerExit)));
+    // Asked for every trigger message to every component of an object: kept on the instance after the first look.
+    private sbyte _hearsTriggers;
+
+    private bool ListensForTriggers
+    {
+        get
+        {
+            if (_hearsTriggers == 0)
+                _hearsTriggers = HearsTriggers.GetOrAdd(GetType(), static t =>
+                    Declares(t, nameof(OnTriggerEnter)) || Declares(t, nameof(OnTriggerStay)) || Declares(t, nameof(OnTriggerExit))) ? (sbyte)1 : (sbyte)-1;
+            return _hearsTriggers > 0;
+        }
+    }
 
     private static bool Declares(Type t, string method) =>
         t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Physics.Collider)])?.DeclaringType != typeof(Behaviour);
