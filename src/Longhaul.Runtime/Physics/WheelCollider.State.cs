@@ -35,7 +35,7 @@ public sealed partial class WheelCollider
     internal float ForwardSlip, SidewaysSlip;
 
     // Inputs seen last step, to wake a parked body when they change.
-    internal float SeenMotor, SeenBrake, SeenSteer;
+    internal float SeenBrake, SeenSteer;
 
     private void ResetState()
     {

@@ -23,7 +23,6 @@ internal sealed partial class PhysicsWorld
     public void RemoveJoint(JointProxy proxy)
     {
         Unbuild(proxy);
-        proxy.Removed = true;
         _joints.Remove(proxy);
     }
 

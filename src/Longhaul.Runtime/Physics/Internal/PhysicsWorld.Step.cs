@@ -67,8 +67,6 @@ internal sealed partial class PhysicsWorld
             }
             b.WasActive = b.Body.IsActive;
         }
-
-        if (_pending.Count > 0) SyncStructure();
     }
 
     /// <summary>A kinematic body moves toward its transform with the velocity that gets it there this step, so it pushes what it meets.</summary>

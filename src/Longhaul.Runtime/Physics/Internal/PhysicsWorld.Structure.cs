@@ -107,7 +107,7 @@ internal sealed partial class PhysicsWorld
 
     public void MarkMassDirty(BodyProxy proxy) => proxy.MassDirty = true;
 
-    /// <summary>Brings shapes, masses, joints and wheels up to date with the components.</summary>
+    /// <summary>Brings shapes and masses up to date with the components.</summary>
     public void SyncStructure()
     {
         if (_pending.Count > 0)

@@ -137,7 +137,6 @@ internal sealed partial class PhysicsWorld
             foreach (var w in b.Wheels)
             {
                 wake |= w.motorTorque != 0f || w.brakeTorque < w.SeenBrake || w.steerAngle != w.SeenSteer;
-                w.SeenMotor = w.motorTorque;
                 w.SeenBrake = w.brakeTorque;
                 w.SeenSteer = w.steerAngle;
             }

@@ -18,13 +18,11 @@ internal sealed partial class PhysicsWorld
     private static readonly ConditionalWeakTable<GameHost, PhysicsWorld> Worlds = new();
 
     internal readonly Jitter2.World Jitter = new();
-    private readonly GameHost _host;
     private readonly uint[] _layerMasks = new uint[32];
     private int _nextId;
 
     private PhysicsWorld(GameHost host)
     {
-        _host = host;
         Array.Fill(_layerMasks, uint.MaxValue);
         // 2 substeps at the 50 Hz step: Jitter wants steps no longer than 1/60 s.
         Jitter.SubstepCount = 2;
@@ -38,16 +36,14 @@ internal sealed partial class PhysicsWorld
     /// <summary>The host's world, made (and hooked to its physics step) on first use.</summary>
     public static PhysicsWorld Of(GameHost host) => Worlds.GetValue(host, static h => new PhysicsWorld(h));
 
-    public static PhysicsWorld? Existing(GameHost? host) => host != null && Worlds.TryGetValue(host, out var w) ? w : null;
-
-    public static PhysicsWorld Current => Of(GameHost.Current);
-
-    public GameHost Host => _host;
-
     public Vector3 Gravity
     {
         get => Jitter.Gravity.ToN();
-        set => Jitter.Gravity = value.ToJ();
+        set
+        {
+            Jitter.Gravity = value.ToJ();
+            _wheelsDirty = true; // the springs' preloads carry the weight
+        }
     }
 
     /// <summary>Whether ray casts and sphere overlaps report triggers when the caller does not say.</summary>
