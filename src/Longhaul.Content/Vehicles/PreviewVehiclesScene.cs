@@ -64,6 +64,23 @@ public static class PreviewVehiclesScene
             var at = trailer.transform.position;
             tour.shots.Add(new PreviewTour.Shot(at + new Vector3(-6.5f, 3.6f, -12.5f), at + new Vector3(0, 2f, -1.5f)));
         }
+        // A second line of trucks in front, each with extras fitted as the game fits them, lamps lit on every other one.
+        for (int i = 0; i < TruckStyle.All.Count; i++)
+        {
+            var style = TruckStyle.All[i];
+            var truck = Spawn(host, VehiclePrefabs.TruckPrefix + style.Name, world, new Vector3((i - 3) * TruckSpacing, 0, 16f));
+            Fit(host, truck, style.Name, "Top", i % 2 + 1);
+            Fit(host, truck, style.Name, "Middle", i % 3 + 1);
+            Fit(host, truck, style.Name, "Bottom", (i + 1) % 3 + 1);
+            if (i % 2 == 0)
+            {
+                foreach (var lamp in (ReadOnlySpan<string>)["Chassis/Lights/HeadLight", "Chassis/Lights/Brake", "Chassis/Lights/IndicatorLeft"])
+                    truck.transform.Find(lamp)!.sceneObject.SetActive(true);
+                truck.transform.Find("Chassis/Head/Upgrade/Top")!.GetChild(0).Find("Light")?.sceneObject.SetActive(true);
+            }
+            var at = truck.transform.position;
+            tour.shots.Add(new PreviewTour.Shot(at + new Vector3(4.2f, 2.7f, 8.5f), at + new Vector3(0, 1.7f, 0.8f)));
+        }
         foreach (int i in (ReadOnlySpan<int>)[0, 6])
         {
             var at = trucks[i].transform.position;
@@ -78,6 +95,20 @@ public static class PreviewVehiclesScene
         }
         var gauges = trucks[0].transform.Find("Chassis/Head/Interior/Canvas")!;
         tour.shots.Add(new PreviewTour.Shot(gauges.position - gauges.forward * 0.45f + new Vector3(0, 0.02f, 0), gauges.position, ~(1 << WorldLayers.Vehicle), 50f));
+    }
+
+    /// <summary>Fits upgrade <paramref name="item"/> of <paramref name="slot"/> the way the game's garage does.</summary>
+    private static void Fit(GameHost host, SceneObject truck, string model, string slot, int item)
+    {
+        var mount = truck.transform.Find(Game.Save.Custom.MountPath(slot)!)!;
+        var prefab = host.Resources.Load<SceneObject>(Game.Save.Custom.AssetPath(slot, item))!;
+        var o = SceneObject.Instantiate(prefab, mount);
+        if (Game.Save.Custom.Find(slot, model, item) is { } row)
+        {
+            o.transform.localPosition = row.pos;
+            o.transform.localEulerAngles = row.rot;
+            o.transform.localScale = row.scale;
+        }
     }
 
     private static SceneObject Spawn(GameHost host, string name, SceneObject parent, Vector3 position)
@@ -115,6 +146,31 @@ public sealed class PreviewTour : Behaviour
         {
             cam.cullingMask = shot.CullingMask;
             cam.fieldOfView = shot.FieldOfView;
+        }
+    }
+}
+
+/// <summary>A developer scene showing every catalogue picture on a grid, as the shop and the job board would show them.</summary>
+public static class PreviewVehiclePicturesScene
+{
+    public const string Name = "PreviewVehiclePictures";
+
+    public static void Build(Runtime.Scene.Scene scene)
+    {
+        new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().clearFlags = CameraClearFlags.SolidColor;
+        var canvas = Ui.UiBuild.Canvas("UI", new Vector2(1280, 720), 0.5f);
+        Ui.UiBuild.Panel(canvas, "Backdrop", Ui.UiBuild.Centre, Vector2.Zero, new Vector2(1280, 720), new Color(0.16f, 0.2f, 0.27f));
+        var names = TruckStyle.All.Select(t => (t.Name, true)).Concat(TrailerStyle.All.Select(t => (t.Name, false))).ToArray();
+        const int columns = 5;
+        var size = new Vector2(240, 135);
+        for (int i = 0; i < names.Length; i++)
+        {
+            var (name, truck) = names[i];
+            var pos = new Vector2(16 + (i % columns) * 252, -16 - (i / columns) * 176);
+            var card = Ui.UiBuild.Panel(canvas, name, Ui.UiBuild.TopLeft, pos, size, new Color(0.86f, 0.88f, 0.9f));
+            var image = Ui.UiBuild.Rect(card, "Picture", Ui.UiBuild.Centre, Vector2.Zero, size).sceneObject.AddComponent<Runtime.UI.RawImage>();
+            image.texture = truck ? VehiclePictures.Truck(name) : VehiclePictures.Trailer(name);
+            Ui.UiBuild.Label(canvas, name + " Label", name, Ui.UiBuild.TopLeft, pos + new Vector2(0, -136), new Vector2(240, 28), 16, Color.White, Runtime.UI.TextAnchor.MiddleCenter);
         }
     }
 }

@@ -267,7 +267,7 @@ internal static class TruckCab
         g.Trim.Beam(arm0, housing + new Vector3(-0.04f, 0.22f, -0.02f), 0.035f, 0.035f, Tone.Plastic);
         g.Trim.Beam(new(w + 0.02f, 2.02f, s.Front - 0.42f), housing + new Vector3(-0.04f, -0.45f, -0.02f), 0.035f, 0.035f, Tone.Plastic);
         g.Trim.BevelBox(housing, new(0.2f, 0.48f, 0.12f), 0.03f, Tone.Plastic);
-        g.Trim.BevelBox(housing + new Vector3(0, -0.45f, 0), new(0.2f, 0.24f, 0.11f), 0.03f, Tone.Plastic);
+        g.Trim.Box(housing + new Vector3(0, -0.45f, 0), new(0.2f, 0.24f, 0.11f), Tone.Plastic);
         float zg = housing.Z - 0.061f;
         g.Glass.Panel(new(housing.X - 0.08f, housing.Y - 0.21f, zg), new(housing.X + 0.08f, housing.Y - 0.21f, zg),
             new(housing.X + 0.08f, housing.Y + 0.21f, zg), new(housing.X - 0.08f, housing.Y + 0.21f, zg), -Vector3.UnitZ, Tone.White);

@@ -67,16 +67,16 @@ internal static class TruckChassis
             // Right-hand lamps, mirrored for the left.
             foreach (var (centre, size) in HeadLamps(s))
             {
-                g.Chrome.BevelBox(centre + new Vector3(0, 0, -0.01f), size + new Vector3(0.04f, 0.04f, 0), 0.015f, Tone.Graphite);
+                g.Chrome.Box(centre + new Vector3(0, 0, -0.01f), size + new Vector3(0.04f, 0.04f, 0), Tone.Graphite, Faces.Back);
                 if (s.Lamps == LampKind.TwinRound)
-                    g.Chrome.LatheAlong(centre, Vector3.UnitZ, [new(-0.02f, 0f), new(-0.02f, size.X / 2), new(0.012f, size.X / 2), new(0.02f, 0f)], 14, Tone.LensClear);
+                    g.Chrome.LatheAlong(centre, Vector3.UnitZ, [new(-0.02f, size.X / 2), new(0.012f, size.X / 2), new(0.02f, 0f)], 10, Tone.LensClear);
                 else
                     g.Chrome.BevelBox(centre + new Vector3(0, 0, 0.01f), size, 0.012f, Tone.LensClear);
             }
             if (s.Lamps == LampKind.Slim)
                 g.Trim.Box(new(0.82f, 0.81f, zf + 0.012f), new(0.5f, 0.025f, 0.01f), Tone.LensClear);
-            g.Trim.BevelBox(IndicatorFront(s), new(0.1f, 0.14f, 0.12f), 0.02f, Tone.LensAmber);
-            g.Chrome.LatheAlong(new(0.84f, 0.58f, zf), Vector3.UnitZ, [new(-0.01f, 0f), new(-0.01f, 0.065f), new(0.012f, 0.065f), new(0.016f, 0f)], 12, Tone.LensClear);
+            g.Trim.Box(IndicatorFront(s), new(0.1f, 0.14f, 0.12f), Tone.LensAmber, Faces.Back);
+            g.Chrome.LatheAlong(new(0.84f, 0.58f, zf), Vector3.UnitZ, [new(-0.01f, 0.065f), new(0.012f, 0.065f), new(0.016f, 0f)], 10, Tone.LensClear);
         });
     }
 
@@ -111,7 +111,7 @@ internal static class TruckChassis
         foreach (float y in (ReadOnlySpan<float>)[0.5f, 0.78f])
             t.BoxSpan(new(1.0f, y, z0 + 0.03f), new(1.21f, y + 0.05f, z1 - 0.03f), Tone.Graphite);
         // Front mudguard and side repeater.
-        t.With(Matrix4x4.CreateTranslation(0, 0.52f, FrontAxle), () => t.Arch(0.86f, 1.22f, 0.56f, 0.6f, 0.3f, 2.85f, 10, Tone.Plastic));
+        t.With(Matrix4x4.CreateTranslation(0, 0.52f, FrontAxle), () => t.Arch(0.86f, 1.22f, 0.56f, 0.6f, 0.3f, 2.85f, 7, Tone.Plastic));
         t.Box(SideRepeater, new(0.02f, 0.05f, 0.12f), Tone.LensAmber);
     }
 
@@ -119,14 +119,14 @@ internal static class TruckChassis
     {
         // Fuel tank on the left; batteries and air tanks on the right, all inside the side skirts' line.
         var t = g.Trim;
-        g.Alloy.Cylinder(new(-0.92f, 0.72f, 0.85f), new(-0.92f, 0.72f, -0.45f), 0.3f, 16, Tone.White);
+        g.Alloy.Cylinder(new(-0.92f, 0.72f, 0.85f), new(-0.92f, 0.72f, -0.45f), 0.3f, 12, Tone.White);
         foreach (float z in (ReadOnlySpan<float>)[0.6f, -0.2f])
-            t.Cylinder(new(-0.92f, 0.72f, z + 0.03f), new(-0.92f, 0.72f, z - 0.03f), 0.306f, 16, Tone.Plastic, caps: false);
+            t.Cylinder(new(-0.92f, 0.72f, z + 0.03f), new(-0.92f, 0.72f, z - 0.03f), 0.306f, 12, Tone.Plastic, caps: false);
         t.Cylinder(new(-0.92f, 1.0f, 0.5f), new(-0.92f, 1.06f, 0.5f), 0.06f, 8, Tone.Plastic);
         t.BevelBox(new(0.92f, 0.74f, 0.5f), new(0.56f, 0.5f, 0.62f), 0.05f, Tone.Plastic);
         t.Box(new(0.92f, 1.0f, 0.5f), new(0.5f, 0.02f, 0.56f), Tone.Graphite);
         foreach (float y in (ReadOnlySpan<float>)[0.5f, 0.78f])
-            g.Alloy.Cylinder(new(0.78f, y, -0.05f), new(0.78f, y, -0.95f), 0.12f, 10, Tone.Light);
+            g.Alloy.Cylinder(new(0.78f, y, -0.05f), new(0.78f, y, -0.95f), 0.12f, 8, Tone.Light);
     }
 
     public static readonly Vector3 SideRepeater = new(1.225f, 0.95f, 2.55f);

@@ -39,7 +39,7 @@ internal static class TruckInterior
         b.Panel(new(-w, floor, zb), new(w, floor, zb), new(w, floor, zf - 0.1f), new(-w, floor, zf - 0.1f), Vector3.UnitY, Floor);
         b.BoxSpan(new(-0.36f, floor, zb + 0.75f), new(0.36f, floor + 0.24f, zf - 0.5f), Floor);
         b.Panel(new(-w, floor, zb + 0.04f), new(w, floor, zb + 0.04f), new(w, h - 0.08f, zb + 0.04f), new(-w, h - 0.08f, zb + 0.04f), Vector3.UnitZ, Trim);
-        b.BevelBox(new(0, 1.62f, zb + 0.38f), new(2 * w, 0.2f, 0.66f), 0.05f, Fabric);
+        b.Box(new(0, 1.62f, zb + 0.38f), new(2 * w, 0.2f, 0.66f), Fabric);
 
         // Roof lining, following a tall roof's rise behind the windscreen.
         float ry = h - 0.08f;
@@ -86,12 +86,12 @@ internal static class TruckInterior
     private static void Seat(MeshBuilder b, Vector3 at)
     {
         b.BoxSpan(new(at.X - 0.16f, TruckStyle.Floor, at.Z - 0.15f), new(at.X + 0.16f, 1.72f, at.Z + 0.2f), Floor);
-        b.BevelBox(new(at.X, 1.8f, at.Z + 0.05f), new(0.54f, 0.16f, 0.52f), 0.05f, Fabric);
+        b.Box(new(at.X, 1.8f, at.Z + 0.05f), new(0.54f, 0.16f, 0.52f), Fabric);
         b.With(Matrix4x4.CreateRotationX(-0.16f) * Matrix4x4.CreateTranslation(at.X, 2.3f, at.Z - 0.27f),
             () =>
             {
-                b.BevelBox(Vector3.Zero, new(0.52f, 0.82f, 0.14f), 0.05f, Fabric);
-                b.BevelBox(new(0, 0.54f, -0.01f), new(0.3f, 0.2f, 0.12f), 0.04f, Fabric);
+                b.Box(Vector3.Zero, new(0.52f, 0.82f, 0.14f), Fabric);
+                b.Box(new(0, 0.54f, -0.01f), new(0.3f, 0.2f, 0.12f), Fabric);
             });
     }
 
@@ -99,8 +99,8 @@ internal static class TruckInterior
     public static void MirrorHousing(MeshBuilder b, Vector3 glass, Color32 glassTone)
     {
         var c = glass + new Vector3(0, 0, 0.062f);
-        b.BevelBox(c, new(0.2f, 0.48f, 0.12f), 0.03f, Tone.Plastic);
-        b.BevelBox(c + new Vector3(0, -0.45f, 0), new(0.2f, 0.24f, 0.11f), 0.03f, Tone.Plastic);
+        b.Box(c, new(0.2f, 0.48f, 0.12f), Tone.Plastic);
+        b.Box(c + new Vector3(0, -0.45f, 0), new(0.2f, 0.24f, 0.11f), Tone.Plastic);
         if (glassTone.a == 0) return;
         float z = glass.Z - 0.001f;
         b.Panel(new(glass.X - 0.08f, glass.Y - 0.21f, z), new(glass.X + 0.08f, glass.Y - 0.21f, z),
@@ -124,8 +124,8 @@ internal static class TruckInterior
     private static void Dial(MeshBuilder b, float x, float from, float to, float step, Func<float, float> angle, float redFrom)
     {
         var c = new Vector3(x, 0, 0);
-        b.FacingDisc(c + new Vector3(0, 0, 0.004f), -Vector3.UnitZ, 0.088f, 24, Tone.Grey(150));
-        b.FacingDisc(c + new Vector3(0, 0, 0.003f), -Vector3.UnitZ, 0.082f, 24, Tone.Grey(12));
+        b.FacingDisc(c + new Vector3(0, 0, 0.004f), -Vector3.UnitZ, 0.088f, 18, Tone.Grey(150));
+        b.FacingDisc(c + new Vector3(0, 0, 0.003f), -Vector3.UnitZ, 0.082f, 18, Tone.Grey(12));
         for (float v = from; v <= to + 0.001f; v += step)
         {
             // The needle points along local +y turned by its z angle.
@@ -143,13 +143,13 @@ internal static class TruckInterior
     public static void SteeringWheel(MeshBuilder b)
     {
         const float r = 0.23f, t = 0.02f;
-        var ring = new Vector2[7];
-        for (int i = 0; i < 7; i++)
+        var ring = new Vector2[6];
+        for (int i = 0; i < 6; i++)
         {
-            float a = -2f * MathF.PI * i / 6;
+            float a = -2f * MathF.PI * i / 5;
             ring[i] = new Vector2(t * MathF.Cos(a), r + t * MathF.Sin(a));
         }
-        b.With(MeshBuilder.AxisFrame(Vector3.Zero, Vector3.UnitZ), () => b.Lathe(ring, 20, Tone.White));
+        b.With(MeshBuilder.AxisFrame(Vector3.Zero, Vector3.UnitZ), () => b.Lathe(ring, 16, Tone.White));
         foreach (float a in (ReadOnlySpan<float>)[-90f, 30f, 150f])
         {
             float rad = a * MathF.PI / 180f;

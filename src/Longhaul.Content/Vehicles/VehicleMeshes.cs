@@ -8,7 +8,7 @@ internal static class VehicleMeshes
 {
     public const float WheelRadius = 0.52f;
     public const float TyreWidth = 0.3f;
-    private const int WheelSegments = 16;
+    private const int WheelSegments = 14;
 
     private static readonly Lazy<Mesh> WheelMesh = new(() => BuildWheel(withRims: true));
     private static readonly Lazy<Mesh> InnerWheelMesh = new(() => BuildWheel(withRims: false));
@@ -54,7 +54,7 @@ internal static class VehicleMeshes
         {
             b.Mirrored(() =>
             {
-                b.Lathe([new(hw, rim), new(hw - 0.04f, rim - 0.015f), new(hw - 0.04f, 0.14f), new(hw - 0.01f, 0.13f), new(hw - 0.01f, 0.0f)], WheelSegments, Tone.Rim);
+                b.Lathe([new(hw, rim), new(hw - 0.04f, rim - 0.02f), new(hw - 0.04f, 0.0f)], WheelSegments, Tone.Rim);
                 // Hand holes show the wheel turning.
                 for (int i = 0; i < 6; i++)
                 {
@@ -64,7 +64,7 @@ internal static class VehicleMeshes
                     var v = new Vector3(0, c, s) * 0.035f;
                     b.Panel(centre - u - v, centre + u - v, centre + u + v, centre - u + v, Vector3.UnitX, Tone.Rubber);
                 }
-                b.Lathe([new(hw - 0.009f, 0.07f), new(hw - 0.009f, 0.0f)], 8, Tone.Hub);
+                b.Lathe([new(hw - 0.04f, 0.13f), new(hw - 0.01f, 0.12f), new(hw - 0.01f, 0.0f)], 8, Tone.Hub);
             });
         }
         else

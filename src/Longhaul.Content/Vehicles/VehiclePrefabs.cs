@@ -16,6 +16,8 @@ public static class VehiclePrefabs
             host.Resources.RegisterPrefab(TruckPrefix + style.Name, root => TruckBuilder.Prefab(root, style, palette));
         foreach (var style in TrailerStyle.All)
             host.Resources.RegisterPrefab(TrailerPrefix + style.Name, root => TrailerBuilder.Prefab(root, style, palette));
+        UpgradeItems.Register(host, palette);
         host.Scenes.Register(PreviewVehiclesScene.Name, PreviewVehiclesScene.Build);
+        host.Scenes.Register(PreviewVehiclePicturesScene.Name, PreviewVehiclePicturesScene.Build);
     }
 }
