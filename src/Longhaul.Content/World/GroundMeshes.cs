@@ -54,7 +54,7 @@ internal sealed class GroundMeshes
                 int ix = ix0 + i, iz = iz0 + j;
                 int v = iz * TerrainField.Stride + ix;
                 var p = TerrainField.Position(ix, iz);
-                plain[j * n + i] = mb.AddVertex(new Vector3(p.X, field.Heights[v], p.Y), field.Normal(ix, iz), field.Colors[v]);
+                plain[j * n + i] = mb.AddVertex(new Vector3(p.X, field.Heights[v], p.Y), SkyBent(field.Normal(ix, iz)), field.Colors[v]);
             }
         int Vertex(int i, int j, bool inside)
         {
@@ -64,7 +64,7 @@ internal sealed class GroundMeshes
             portal ??= new();
             if (portal.TryGetValue((i, j), out int k)) return k;
             var p = TerrainField.Position(ix, iz);
-            k = mb.AddVertex(new Vector3(p.X, h, p.Y), field.Normal(ix, iz), field.Colors[v]);
+            k = mb.AddVertex(new Vector3(p.X, h, p.Y), SkyBent(field.Normal(ix, iz)), field.Colors[v]);
             portal[(i, j)] = k;
             return k;
         }
@@ -79,6 +79,12 @@ internal sealed class GroundMeshes
             }
         return mb;
     }
+
+    /// <summary>
+    /// Normals bent a little toward the sky: steep faces turned from the sun still catch some of
+    /// its light, as the open sky above would light them, instead of going black.
+    /// </summary>
+    private static Vector3 SkyBent(Vector3 n) => Vector3.Normalize(n + new Vector3(0, 0.45f, 0));
 
     private static readonly Color32[] Needles = [MeshBuilder.Rgb(0.16f, 0.3f, 0.17f), MeshBuilder.Rgb(0.2f, 0.34f, 0.18f), MeshBuilder.Rgb(0.13f, 0.26f, 0.16f)];
 

@@ -296,6 +296,8 @@ internal sealed class WorldBuilder
         var faces = new MeshBuilder();
         TunnelMeshes.Portal(t, north: true, Field, faces);
         TunnelMeshes.Portal(t, north: false, Field, faces);
+        // Lit as the rock round them is: the faces look north and south, and would stay black at noon.
+        for (int i = 0; i < faces.Normals.Count; i++) faces.Normals[i] = Vector3.Normalize(faces.Normals[i] * 0.35f + Vector3.UnitY);
         var tunnel = new SceneObject(t.Name, tile.transform);
         Renderer(tunnel, "Tube", walls.ToMesh("TunnelTube"), Materials.Props, casts: false, collider: walls.ToMesh("TunnelTubeSurface"));
         Renderer(tunnel, "Lamps", lamps.ToMesh("TunnelLamps"), Materials.Glow, casts: false);
