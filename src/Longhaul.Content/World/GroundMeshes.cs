@@ -13,19 +13,28 @@ internal sealed class GroundMeshes
     public const int ChunkCells = 20;
     public const int ChunkColumns = TerrainField.Cols / ChunkCells, ChunkRows = TerrainField.Rows / ChunkCells;
 
+    /// <summary>Colliders come in quarter chunks, so the few near the truck carry few triangles.</summary>
+    public const int ColliderCells = ChunkCells / 2;
+
     private static readonly Lazy<GroundMeshes> Shared = new(() => new GroundMeshes(TerrainField.Instance));
 
     public static GroundMeshes Instance => Shared.Value;
 
     public readonly Mesh[,] Ground = new Mesh[ChunkRows, ChunkColumns];
     public readonly Mesh?[,] Trees = new Mesh?[ChunkRows, ChunkColumns];
+    public readonly Mesh[,] Colliders = new Mesh[ChunkRows * 2, ChunkColumns * 2];
 
     private GroundMeshes(TerrainField field)
     {
         Parallel.For(0, ChunkRows * ChunkColumns, k =>
         {
             int cz = k / ChunkColumns, cx = k % ChunkColumns;
-            Ground[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells).ToMesh($"Ground{cx}_{cz}");
+            Ground[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells, ChunkCells).ToMesh($"Ground{cx}_{cz}");
+            for (int q = 0; q < 4; q++)
+            {
+                int sx = cx * 2 + (q & 1), sz = cz * 2 + (q >> 1);
+                Colliders[sz, sx] = TerrainChunk(field, sx * ColliderCells, sz * ColliderCells, ColliderCells).ToMesh($"GroundSurface{sx}_{sz}");
+            }
             var trees = TreeChunk(field, cx * ChunkCells, cz * ChunkCells);
             Trees[cz, cx] = trees.IsEmpty ? null : trees.ToMesh($"Trees{cx}_{cz}");
         });
@@ -33,10 +42,10 @@ internal sealed class GroundMeshes
 
     /// <summary>One chunk of the lattice; cells over the tunnel take the mountain's heights on the portal rows.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0)
+    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0, int cells)
     {
         var mb = new MeshBuilder();
-        const int n = ChunkCells + 1;
+        int n = cells + 1;
         var plain = new int[n * n];
         Dictionary<(int, int), int>? portal = null;
         for (int j = 0; j < n; j++)
@@ -59,8 +68,8 @@ internal sealed class GroundMeshes
             portal[(i, j)] = k;
             return k;
         }
-        for (int j = 0; j < ChunkCells; j++)
-            for (int i = 0; i < ChunkCells; i++)
+        for (int j = 0; j < cells; j++)
+            for (int i = 0; i < cells; i++)
             {
                 bool inside = field.CellInside(ix0 + i, iz0 + j);
                 int a = Vertex(i, j, inside), b = Vertex(i + 1, j, inside);

@@ -33,10 +33,30 @@ public static class PreviewWorld
         new("Map", _ => (MenuMap.Centre, 0, 90, 330, false)),
     ];
 
+    /// <summary>A drive along the highways from Leipzig to Munich at the truck lane's height, with traffic round the camera.</summary>
+    public const string DriveName = Name + ".Drive";
+
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Name, scene => Build(scene, null));
         foreach (var v in Views) host.Scenes.Register(Name + "." + v.Name, scene => Build(scene, v));
+        host.Scenes.Register(DriveName, BuildDrive);
+    }
+
+    private static void BuildDrive(Runtime.Scene.Scene scene)
+    {
+        WorldContent.Build(scene);
+        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.fieldOfView = 55;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 1500;
+        var rider = camObject.AddComponent<LaneRider>();
+        var route = RoadNetwork.Instance.Routes[(Cities.Leipzig, Cities.Munich)];
+        foreach (var (line, forward) in route.Legs) rider.points.AddRange(RoutePaths.Along(line, forward, RoadMeshes.OuterLane));
+        rider.points.RemoveRange(0, Math.Min(6, rider.points.Count - 2));
+        camObject.transform.position = rider.points[0];
+        new SceneObject("TrafficSpawner", camObject.transform).AddComponent<Runtime.World.TrafficSpawner>();
     }
 
     private static void Build(Runtime.Scene.Scene scene, View? view)

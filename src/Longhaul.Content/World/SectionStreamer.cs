@@ -39,7 +39,7 @@ public sealed class SectionStreamer : Behaviour
     public float deactivateRadius = 1500f;
 
     /// <summary>Ground colliders this near a focus are on.</summary>
-    public float physicsRadius = 700f;
+    public float physicsRadius = 300f;
 
     /// <summary>Seconds of real time between checks.</summary>
     public float interval = 0.25f;

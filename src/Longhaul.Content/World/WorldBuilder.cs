@@ -138,7 +138,15 @@ internal sealed class WorldBuilder
                 var centre = TerrainField.Position(cx * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2, cz * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2);
                 var tile = Tile(centre.X, centre.Y);
                 var mesh = ground.Ground[cz, cx];
-                Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false, collider: mesh);
+                var chunk = Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false);
+                for (int q = 0; q < 4; q++)
+                {
+                    var surface = ground.Colliders[cz * 2 + (q >> 1), cx * 2 + (q & 1)];
+                    var part = new SceneObject(surface.name, chunk.transform) { layer = WorldLayers.Ground };
+                    var mc = part.AddComponent<MeshCollider>();
+                    mc.sharedMesh = surface;
+                    mc.enabled = false;
+                }
                 if (ground.Trees[cz, cx] is { } trees) Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100);
             }
         foreach (var tile in _tiles.Values) Countryside(tile);
