@@ -20,7 +20,9 @@ public sealed partial class WheelCollider
     /// <summary>Share of the body's weight this wheel carries at rest, newtons: the spring's preload.</summary>
     internal float StaticLoad;
 
-    // This step's ground under the wheel.
+    // This step's ray and the ground it found.
+    internal Vector3 RayOrigin, RayDirection;
+    internal float RayReach;
     internal Vector3 GroundPoint, GroundNormal;
     internal ColliderProxy? GroundCollider;
     internal BodyProxy? GroundBody;

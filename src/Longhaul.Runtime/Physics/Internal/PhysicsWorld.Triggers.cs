@@ -11,8 +11,10 @@ internal sealed partial class PhysicsWorld
     private readonly List<(IColliderShape A, IColliderShape B)> _triggerCandidates = new();
     private readonly Dictionary<long, TriggerPair> _pairs = new();
     private readonly HashSet<long> _touched = new();
-    private readonly List<(TriggerPhase Phase, TriggerPair Pair)> _events = new();
-    private readonly List<TriggerPair> _endedPairs = new();
+    // Filled during the step, sent after it; swapped with the spare lists so messages can queue more meanwhile.
+    private List<(TriggerPhase Phase, TriggerPair Pair)> _events = new(), _sending = new();
+    private List<TriggerPair> _endedPairs = new(), _sendingEnded = new();
+    private readonly List<long> _gone = new();
 
     /// <summary>One overlapping collider pair, with the objects its messages go to (kept for the exit after a collider left).</summary>
     private sealed class TriggerPair(ColliderProxy a, ColliderProxy b)
@@ -44,7 +46,7 @@ internal sealed partial class PhysicsWorld
             var b = sb.Owner;
             if (a.Removed || b.Removed) continue;
             long key = Key(a, b);
-            if (_touched.Contains(key) || !Overlaps((RigidBodyShape)sa, (RigidBodyShape)sb)) continue;
+            if (_touched.Contains(key) || !Overlap.Test((RigidBodyShape)sa, (RigidBodyShape)sb)) continue;
             _touched.Add(key);
             if (_pairs.TryGetValue(key, out var pair))
             {
@@ -63,39 +65,28 @@ internal sealed partial class PhysicsWorld
         }
         if (_pairs.Count > _touched.Count)
         {
-            List<long>? gone = null;
+            _gone.Clear();
             foreach (var (key, pair) in _pairs)
-                if (pair.Step != step) (gone ??= new()).Add(key);
-            if (gone != null)
+                if (pair.Step != step) _gone.Add(key);
+            _gone.Sort();
+            foreach (var key in _gone)
             {
-                gone.Sort();
-                foreach (var key in gone)
-                {
-                    var pair = _pairs[key];
-                    _pairs.Remove(key);
-                    pair.Ended = true;
-                    _events.Add((TriggerPhase.Exit, pair));
-                }
+                var pair = _pairs[key];
+                _pairs.Remove(key);
+                pair.Ended = true;
+                _events.Add((TriggerPhase.Exit, pair));
             }
         }
         Dispatch();
-    }
-
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
-    {
-        ref var da = ref a.RigidBody.Data;
-        ref var db = ref b.RigidBody.Data;
-        return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
     }
 
     /// <summary>A collider left the world: its pairs end, reported with the next step's messages.</summary>
     private void EndPairsOf(ColliderProxy proxy)
     {
         if (_pairs.Count == 0) return;
-        List<long>? gone = null;
+        var gone = new List<long>();
         foreach (var (key, pair) in _pairs)
-            if (pair.A == proxy || pair.B == proxy) (gone ??= new()).Add(key);
-        if (gone == null) return;
+            if (pair.A == proxy || pair.B == proxy) gone.Add(key);
         gone.Sort();
         foreach (var key in gone)
         {
@@ -109,16 +100,24 @@ internal sealed partial class PhysicsWorld
     private void Dispatch()
     {
         if (_endedPairs.Count == 0 && _events.Count == 0) return;
-        var ended = _endedPairs.ToArray();
-        var events = _events.ToArray();
-        _endedPairs.Clear();
-        _events.Clear();
-        foreach (var pair in ended) Send(TriggerPhase.Exit, pair);
-        foreach (var (phase, pair) in events)
+        var ended = _endedPairs;
+        var events = _events;
+        (_endedPairs, _sendingEnded) = (_sendingEnded, _endedPairs);
+        (_events, _sending) = (_sending, _events);
+        try
         {
-            // A message earlier in this batch may have switched one of the colliders off.
-            if (phase != TriggerPhase.Exit && pair.Ended) continue;
-            Send(phase, pair);
+            foreach (var pair in ended) Send(TriggerPhase.Exit, pair);
+            foreach (var (phase, pair) in events)
+            {
+                // A message earlier in this batch may have switched one of the colliders off.
+                if (phase != TriggerPhase.Exit && pair.Ended) continue;
+                Send(phase, pair);
+            }
+        }
+        finally
+        {
+            ended.Clear();
+            events.Clear();
         }
     }
 

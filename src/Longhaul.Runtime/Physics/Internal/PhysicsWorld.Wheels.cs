@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -147,27 +149,77 @@ internal sealed partial class PhysicsWorld
             }
             // A parked body keeps the ground it had.
             if (!b.Body.IsActive && !wake) continue;
-            var pos = b.Body.Position.ToN();
-            var rot = b.Body.Orientation.ToN();
-            foreach (var w in b.Wheels)
+            CastWheels(b);
+        }
+    }
+
+    private readonly List<IDynamicTreeProxy> _wheelCandidates = new();
+
+    /// <summary>
+    /// The rays of one body's wheels: the tree is asked once for what lies in the box round all of them,
+    /// then each ray is tried against that short list only.
+    /// </summary>
+    private void CastWheels(BodyProxy b)
+    {
+        var pos = b.Body.Position.ToN();
+        var rot = b.Body.Orientation.ToN();
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var w in b.Wheels)
+        {
+            w.LoadSum = 0;
+            w.LoadSamples = 0;
+            w.RayOrigin = pos + rot.Rotate(w.LocalPivot);
+            w.RayDirection = -(rot * w.LocalRotation).Rotate(Vector3.UnitY);
+            w.RayReach = Math.Max(0f, w.suspensionDistance) + Math.Max(w.radius, 0.01f);
+            var end = w.RayOrigin + w.RayDirection * w.RayReach;
+            min = Vector3.Min(min, Vector3.Min(w.RayOrigin, end));
+            max = Vector3.Max(max, Vector3.Max(w.RayOrigin, end));
+        }
+        _wheelCandidates.Clear();
+        var box = new JBoundingBox(min.ToJ(), max.ToJ());
+        Jitter.DynamicTree.Query(_wheelCandidates, box);
+        // Keep what a wheel may stand on: solid, not its own body or one joined to it.
+        int kept = 0;
+        for (int i = 0; i < _wheelCandidates.Count; i++)
+        {
+            if (_wheelCandidates[i] is not IColliderShape { Owner: var c } || c.Trigger) continue;
+            if (c.Owner != null && (c.Owner == b || b.Joined.Contains(c.Owner))) continue;
+            _wheelCandidates[kept++] = _wheelCandidates[i];
+        }
+        foreach (var w in b.Wheels)
+        {
+            var origin = w.RayOrigin.ToJ();
+            var dir = w.RayDirection.ToJ();
+            float best = w.RayReach;
+            RigidBodyShape? hitShape = null;
+            var hitNormal = JVector.Zero;
+            int layer = w.sceneObject.layer;
+            for (int i = 0; i < kept; i++)
             {
-                w.LoadSum = 0;
-                w.LoadSamples = 0;
-                var pivot = pos + rot.Rotate(w.LocalPivot);
-                var down = -(rot * w.LocalRotation).Rotate(Vector3.UnitY);
-                float reach = Math.Max(0f, w.suspensionDistance) + Math.Max(w.radius, 0.01f);
-                w.RayHit = CastRay(pivot, down, reach, Physics.AllLayers, false, b, w.sceneObject.layer, out var hit, out var ground);
-                if (!w.RayHit)
-                {
-                    w.GroundCollider = null;
-                    w.GroundBody = null;
-                    continue;
-                }
-                w.GroundPoint = hit.point;
-                w.GroundNormal = hit.normal.LengthSquared() > 0 ? hit.normal : -down;
-                w.GroundCollider = ground;
-                w.GroundBody = ground?.Owner is { IsDynamic: true } gb ? gb : null;
+                var shape = (RigidBodyShape)_wheelCandidates[i];
+                if (!LayersCollide(layer, ((IColliderShape)shape).Owner.Layer)) continue;
+                // A cheap look at the box first: most candidates lie beside this wheel's ray.
+                var sb = shape.WorldBoundingBox;
+                if (!sb.SegmentIntersect(origin, dir * best)) continue;
+                if (!shape.RayCast(origin, dir, out var normal, out float lambda)) continue;
+                if (lambda <= 0f && normal.LengthSquared() == 0f) continue; // the ray starts inside it
+                if (lambda >= best) continue;
+                best = lambda;
+                hitShape = shape;
+                hitNormal = normal;
             }
+            w.RayHit = hitShape != null;
+            if (hitShape == null)
+            {
+                w.GroundCollider = null;
+                w.GroundBody = null;
+                continue;
+            }
+            var ground = ((IColliderShape)hitShape).Owner;
+            w.GroundPoint = w.RayOrigin + w.RayDirection * best;
+            w.GroundNormal = hitNormal.LengthSquared() > 0 ? Vector3.Normalize(hitNormal.ToN()) : -w.RayDirection;
+            w.GroundCollider = ground;
+            w.GroundBody = ground.Owner is { IsDynamic: true } gb ? gb : null;
         }
     }
 
