@@ -45,6 +45,14 @@ public static class DriveScene
 
         if (Spawn(host, TrailerModel, rig.transform) is { } trailer) Couple(truck, trailer);
 
+        // The traffic keeps to the object its spawner hangs under: ride it on the truck.
+        if (rig.transform.Find("Camera") is { } trafficRig)
+        {
+            trafficRig.SetParent(truck.transform, false);
+            trafficRig.localPosition = Vector3.Zero;
+            trafficRig.localRotation = Quaternion.Identity;
+        }
+
         var cam = SceneObject.FindWithTag("MainCamera")?.GetComponent<Camera>()
             ?? new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.farClipPlane = Math.Max(cam.farClipPlane, 1500f);

@@ -17,16 +17,24 @@ public sealed class OrbitFollowCamera : Behaviour
     public float maxDistance = 45f;
     public float pitch = 14f;
     public float yawOffset;
+    /// <summary>Where the view settles when left alone: a three-quarter view, so the cab shows past the trailer.</summary>
+    public float restYaw = 30f;
     /// <summary>Degrees per pixel of drag.</summary>
     public float dragSpeed = 0.25f;
 
     private Vector2 _lastMouse;
+    private bool _rested;
     private float _yaw;
     private bool _placed;
 
     protected override void LateUpdate()
     {
         if (target == null) return;
+        if (!_rested)
+        {
+            yawOffset = restYaw;
+            _rested = true;
+        }
         var mouse = Input.mousePosition;
         if (Input.GetMouseButton(0))
         {
@@ -37,7 +45,7 @@ public sealed class OrbitFollowCamera : Behaviour
         else
         {
             // Drifts back behind the truck, so driving needs no mouse.
-            yawOffset *= MathF.Exp(-1.5f * Time.unscaledDeltaTime);
+            yawOffset = restYaw + (yawOffset - restYaw) * MathF.Exp(-1.5f * Time.unscaledDeltaTime);
         }
         _lastMouse = mouse;
         distance = Math.Clamp(distance - Input.mouseScrollDelta.Y * 2f, minDistance, maxDistance);

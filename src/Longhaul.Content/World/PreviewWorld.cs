@@ -25,7 +25,8 @@ public static class PreviewWorld
         new("Tunnel", n => OnRoad(n, "MunichToBrenner", 0.39f, true)),
         new("TunnelFar", n => OnRoad(n, "MunichToBrenner", 0.25f, true)),
         new("TunnelInside", n => OnRoad(n, "MunichToBrenner", 0.48f, true)),
-        new("Alps", n => (new Vector3(WorldLayout.AlpineTunnel.X, 160, -4600), 180, 24, 1500, false)),
+        new("Portal", n => (new Vector3(WorldLayout.AlpineTunnel.X, 165, WorldLayout.AlpineTunnel.NorthZ), 160, 25, 180, false)),
+        new("Alps", n => (new Vector3(WorldLayout.AlpineTunnel.X, 200, WorldLayout.AlpineTunnel.NorthZ + 50), 200, 26, 650, false)),
         new("Plain", n => OnRoad(n, "HanoverToBerlin", 0.45f, true)),
         new("JunctionAhead", n => OnRoad(n, "KasselToLeipzig", 0.93f, true)),
         new("Street", n => Yard(n, Cities.Munich, street: true)),
@@ -33,10 +34,30 @@ public static class PreviewWorld
         new("Map", _ => (MenuMap.Centre, 0, 90, 330, false)),
     ];
 
+    /// <summary>A drive along the highways from Leipzig to Munich at the truck lane's height, with traffic round the camera.</summary>
+    public const string DriveName = Name + ".Drive";
+
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Name, scene => Build(scene, null));
         foreach (var v in Views) host.Scenes.Register(Name + "." + v.Name, scene => Build(scene, v));
+        host.Scenes.Register(DriveName, BuildDrive);
+    }
+
+    private static void BuildDrive(Runtime.Scene.Scene scene)
+    {
+        WorldContent.Build(scene);
+        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.fieldOfView = 55;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 1500;
+        var rider = camObject.AddComponent<LaneRider>();
+        var route = RoadNetwork.Instance.Routes[(Cities.Leipzig, Cities.Munich)];
+        foreach (var (line, forward) in route.Legs) rider.points.AddRange(RoutePaths.Along(line, forward, RoadMeshes.OuterLane));
+        rider.points.RemoveRange(0, Math.Min(6, rider.points.Count - 2));
+        camObject.transform.position = rider.points[0];
+        new SceneObject("TrafficSpawner", camObject.transform).AddComponent<Runtime.World.TrafficSpawner>();
     }
 
     private static void Build(Runtime.Scene.Scene scene, View? view)

@@ -27,19 +27,19 @@ public sealed class StreamedArea
 /// Keeps the map's sections switched on near the main camera and off far from it, so scenery out
 /// of sight costs nothing to draw; between the two radii a section keeps whatever state it has, so
 /// the map-section zones the truck drives through and this agree rather than fight. The ground's
-/// mesh colliders are switched on only near the camera and the player's vehicle (objects tagged
-/// "Player"): they start switched off, so turning every section on at once never builds the
-/// physics of the whole map.
+/// mesh colliders are switched on only near the camera, the player's vehicle (objects tagged
+/// "Player") and trailers (tagged "Trailer", which may be left standing): they start switched off,
+/// so turning every section on at once never builds the physics of the whole map.
 /// </summary>
 public sealed class SectionStreamer : Behaviour
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = "Player", TrailerTag = "Trailer";
 
     public float activateRadius = 1300f;
     public float deactivateRadius = 1500f;
 
     /// <summary>Ground colliders this near a focus are on.</summary>
-    public float physicsRadius = 700f;
+    public float physicsRadius = 300f;
 
     /// <summary>Seconds of real time between checks.</summary>
     public float interval = 0.25f;
@@ -66,6 +66,7 @@ public sealed class SectionStreamer : Behaviour
         _focus.Clear();
         if (Camera.main is { } cam) _focus.Add(cam.transform.position);
         foreach (var p in SceneObject.FindObjectsWithTag(PlayerTag)) _focus.Add(p.transform.position);
+        foreach (var p in SceneObject.FindObjectsWithTag(TrailerTag)) _focus.Add(p.transform.position);
         if (_focus.Count == 0) return;
         foreach (var s in sections)
         {

@@ -138,7 +138,15 @@ internal sealed class WorldBuilder
                 var centre = TerrainField.Position(cx * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2, cz * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2);
                 var tile = Tile(centre.X, centre.Y);
                 var mesh = ground.Ground[cz, cx];
-                Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false, collider: mesh);
+                var chunk = Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false);
+                for (int q = 0; q < 4; q++)
+                {
+                    var surface = ground.Colliders[cz * 2 + (q >> 1), cx * 2 + (q & 1)];
+                    var part = new SceneObject(surface.name, chunk.transform) { layer = WorldLayers.Ground };
+                    var mc = part.AddComponent<MeshCollider>();
+                    mc.sharedMesh = surface;
+                    mc.enabled = false;
+                }
                 if (ground.Trees[cz, cx] is { } trees) Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100);
             }
         foreach (var tile in _tiles.Values) Countryside(tile);
@@ -288,6 +296,8 @@ internal sealed class WorldBuilder
         var faces = new MeshBuilder();
         TunnelMeshes.Portal(t, north: true, Field, faces);
         TunnelMeshes.Portal(t, north: false, Field, faces);
+        // Lit as the rock round them is: the faces look north and south, and would stay black at noon.
+        for (int i = 0; i < faces.Normals.Count; i++) faces.Normals[i] = Vector3.Normalize(faces.Normals[i] * 0.35f + Vector3.UnitY);
         var tunnel = new SceneObject(t.Name, tile.transform);
         Renderer(tunnel, "Tube", walls.ToMesh("TunnelTube"), Materials.Props, casts: false, collider: walls.ToMesh("TunnelTubeSurface"));
         Renderer(tunnel, "Lamps", lamps.ToMesh("TunnelLamps"), Materials.Glow, casts: false);

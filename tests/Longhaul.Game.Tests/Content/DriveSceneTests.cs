@@ -39,6 +39,19 @@ public sealed class DriveSceneTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Traffic_drives_around_the_truck()
+    {
+        using var d = new Drive();
+        d.Host.RunSeconds(10f);
+        var cars = SceneObject.FindObjectsOfType<Runtime.World.TrafficCar>();
+        var near = cars.Where(c => c.sceneObject.activeInHierarchy
+            && Vector3.Distance(c.transform.position, d.Truck.transform.position) < 600f).ToList();
+        output.WriteLine($"{near.Count} cars near the truck, {near.Count(c => c.speed > 5f)} moving");
+        Assert.NotEmpty(near);
+        Assert.Contains(near, c => c.speed > 5f);
+    }
+
+    [Fact]
     public void The_keyboard_drives_the_truck_away_with_its_trailer_and_brakes_it_to_a_stop()
     {
         using var d = new Drive();

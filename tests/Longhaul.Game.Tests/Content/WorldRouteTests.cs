@@ -118,3 +118,53 @@ public sealed class WorldRouteTests(WorldFixture world)
             Assert.Equal(route.Nodes.Select(n => n.Name).Reverse(), net.Routes[(b, a)].Nodes.Select(n => n.Name));
     }
 }
+
+[Collection(WorldCollection.Name)]
+public sealed class WorldRouteArrowTests(WorldFixture world)
+{
+    [Fact]
+    public void Arrows_lie_on_the_road_along_the_way_and_a_half_turn_about_z_reverses_them()
+    {
+        world.Host.MakeCurrent();
+        var template = Runtime.Resources.Load(NavigationTemplate.PrefabName)!;
+        var route = new SceneObject("NavigationPath");
+        route.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        route.transform.position = new Vector3(0, -2, 0);
+        try
+        {
+            var piece = SceneObject.Instantiate(template.transform.Find("Roads/BerlinToLeipzig")!.sceneObject, route.transform);
+            var path = piece.GetComponent<SplinePath>()!;
+            var surface = piece.transform.GetChildren().Select(t => t.position - new Vector3(0, NavigationTemplate.PointRise, 0)).ToList();
+
+            // As the route builder dresses a piece: a clone of the scene's generator inside it, fed the piece's path, switched on.
+            var generator = SceneObject.Instantiate(world.Require("Navigation/Generator"), piece.transform);
+            generator.name = "Generator";
+            generator.transform.Find(ArrowGenerator.PathChild)!.sceneObject.GetComponent<SplineFollower>()!.spline = path;
+            generator.SetActive(true);
+            world.Host.Step();
+
+            var arrows = generator.transform.Find(ArrowGenerator.OutputChild)!.GetChildren().ToList();
+            float length = surface.Zip(surface.Skip(1), Vector3.Distance).Sum();
+            Assert.InRange(arrows.Count, (int)(length / 40), (int)(length / 20) + 2);
+            foreach (var arrow in arrows)
+            {
+                var p = arrow.position;
+                var nearest = surface.OrderBy(q => Vector2.DistanceSquared(new(q.X, q.Z), new(p.X, p.Z))).First();
+                Assert.True(Vector2.Distance(new(nearest.X, nearest.Z), new(p.X, p.Z)) < 40f, "an arrow off the road");
+                Assert.InRange(p.Y - nearest.Y, -1.5f, 1.5f);
+                Assert.True(Vector3.Dot(arrow.TransformDirection(Vector3.UnitZ), Vector3.UnitY) > 0.99f, "an arrow not lying flat");
+                var along = path.GetTangent(path.GetNearestRelativePosition(path.transform.InverseTransformPoint(p)));
+                var points = Vector3.Normalize(arrow.TransformDirection(-Vector3.UnitY));
+                Assert.True(Vector3.Dot(points, along) > 0.95f, "an arrow not pointing the way");
+
+                float z = arrow.localEulerAngles.Z;
+                arrow.localEulerAngles = new Vector3(0, 0, z - 180f);
+                Assert.True(Vector3.Dot(Vector3.Normalize(arrow.TransformDirection(-Vector3.UnitY)), along) < -0.95f, "a turned arrow not pointing back");
+            }
+        }
+        finally
+        {
+            SceneObject.DestroyImmediate(route);
+        }
+    }
+}

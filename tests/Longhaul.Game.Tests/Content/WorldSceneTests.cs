@@ -202,10 +202,20 @@ public sealed class WorldSceneTests(WorldFixture world)
             Assert.False(world.Require("Map/Cities/Leipzig").activeSelf);
             Assert.True(world.Require("Map/Cities/Milan").activeSelf);
             Assert.DoesNotContain(colliders, c => c.enabled && Near(c, leipzig));
+
+            // A trailer left standing keeps the ground under it, wherever the camera is.
+            var trailer = new SceneObject("Left Trailer") { tag = "Trailer" };
+            trailer.transform.position = leipzig;
+            streamer.Refresh();
+            Assert.Contains(colliders, c => c.enabled && Near(c, leipzig));
+            SceneObject.DestroyImmediate(trailer);
         }
         finally
         {
             SceneObject.DestroyImmediate(cam.sceneObject);
+            // Back as built, for the other tests of the shared world.
+            foreach (var c in world.Require("Map").GetComponentsInChildren<MeshCollider>(includeInactive: true)) c.enabled = false;
+            foreach (var s in streamer.sections) s.section!.SetActive(true);
         }
     }
 
