@@ -24,6 +24,7 @@ internal sealed partial class PhysicsWorld
         if (_jointsDirty) SyncJoints();
         if (_wheelsDirty) SyncWheels();
         RefreshPairs();
+        if ((StepCount & 255) == 0) ShrinkPairSet(); // back down once a busy spell has passed
         ApplyDrag(dt);
         PrepareWheels();
         Jitter.SubstepCount = Math.Clamp((int)MathF.Ceiling(dt * 60f - 0.01f), 1, 8);
