@@ -124,6 +124,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside_and_leaves_when_it_drives_out()
+    {
+        using var host = Host();
+        Floor();
+        var zone = Trigger(new Vector3(0, 1, 0), new Vector3(10, 4, 10));
+        var log = zone.sceneObject.AddComponent<TriggerLog>();
+        var truck = Box(new Vector3(0, 0.5f, 0), name: "Truck");
+        host.RunSeconds(3f);
+        Assert.True(truck.IsSleeping());
+        Assert.Equal(1, log.Count("Enter"));
+        Assert.Equal(0, log.Count("Exit"));
+
+        truck.velocity = new Vector3(15, 0, 0); // slides some 18 m on the floor's friction
+        host.RunSeconds(4f);
+        Assert.True(truck.transform.position.X > 7f);
+        Assert.Equal(1, log.Count("Enter"));
+        Assert.Equal(1, log.Count("Exit"));
+    }
+
+    [Fact]
     public void Ignored_layers_set_off_no_triggers_and_a_zone_switched_on_around_a_parked_body_notices_it()
     {
         using var host = Host();

@@ -30,6 +30,19 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    private static bool StillOverlapping(TriggerPair pair)
+    {
+        var a = pair.A.Shapes;
+        var b = pair.B.Shapes;
+        if (a.Count * b.Count > 16) return false; // a mesh: the broad phase has the say
+        foreach (var sa in a)
+            foreach (var sb in b)
+                if (Overlap.Test(sa, sb)) return true;
+        return false;
+    }
+
+    private static bool Moving(ColliderProxy c) => c.Owner is { Removed: false } o && o.Body.IsActive;
+
     private static long Key(ColliderProxy a, ColliderProxy b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
@@ -62,7 +75,24 @@ internal sealed partial class PhysicsWorld
         {
             _gone.Clear();
             foreach (var (key, pair) in _pairs)
-                if (pair.Step != step) _gone.Add(key);
+            {
+                if (pair.Step == step) continue;
+                // Jitter does not look at pairs of two resting things: a truck parked in a zone is still in it.
+                if (!Moving(pair.A) && !Moving(pair.B))
+                {
+                    pair.Step = step;
+                    continue;
+                }
+                // Nor, for a step or so, at one that has just woken: ask the shapes themselves.
+                if (StillOverlapping(pair))
+                {
+                    pair.Step = step;
+                    pair.Refresh();
+                    _events.Add((TriggerPhase.Stay, pair));
+                    continue;
+                }
+                _gone.Add(key);
+            }
             _gone.Sort();
             foreach (var key in _gone)
             {
