@@ -88,7 +88,7 @@ public abstract class Behaviour : Component
         action();
     }
 
-    private static readonly ConcurrentDictionary<Type, bool> HearsTriggers = new();
+    private static readonly ConcurrentDictionary<Type, byte> HearsTriggers = new();
 
     /// <summary>
     /// Delivers a trigger message to the running behaviours of <paramref name="target"/> that listen for
@@ -101,7 +101,7 @@ public abstract class Behaviour : Component
         int n = components.Count, count = 0;
         Behaviour? only = null;
         for (int i = 0; i < n; i++)
-            if (components[i] is Behaviour { On: true } b && b.ListensForTriggers) { only ??= b; count++; }
+            if (components[i] is Behaviour { On: true } b && b.Hears(phase)) { only ??= b; count++; }
         if (count == 0) return;
         if (count == 1)
         {
@@ -112,7 +112,7 @@ public abstract class Behaviour : Component
         var listeners = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(count);
         int k = 0;
         for (int i = 0; i < n && k < count; i++)
-            if (components[i] is Behaviour { On: true } b && b.ListensForTriggers) listeners[k++] = b;
+            if (components[i] is Behaviour { On: true } b && b.Hears(phase)) listeners[k++] = b;
         try
         {
             for (int i = 0; i < k; i++)
@@ -144,18 +144,18 @@ public abstract class Behaviour : Component
         }
     }
 
-    // Asked for every trigger message to every component of an object: kept on the instance after the first look.
-    private sbyte _hearsTriggers;
+    // Asked for every trigger message to every component of an object: kept on the instance after the
+    // first look, one bit per message (many listen for enter and exit only, and stays come every step).
+    private byte _hearsTriggers;
 
-    private bool ListensForTriggers
+    private bool Hears(TriggerPhase phase)
     {
-        get
-        {
-            if (_hearsTriggers == 0)
-                _hearsTriggers = HearsTriggers.GetOrAdd(GetType(), static t =>
-                    Declares(t, nameof(OnTriggerEnter)) || Declares(t, nameof(OnTriggerStay)) || Declares(t, nameof(OnTriggerExit))) ? (sbyte)1 : (sbyte)-1;
-            return _hearsTriggers > 0;
-        }
+        if (_hearsTriggers == 0)
+            _hearsTriggers = HearsTriggers.GetOrAdd(GetType(), static t => (byte)(0x80
+                | (Declares(t, nameof(OnTriggerEnter)) ? 1 : 0)
+                | (Declares(t, nameof(OnTriggerStay)) ? 2 : 0)
+                | (Declares(t, nameof(OnTriggerExit)) ? 4 : 0)));
+        return (_hearsTriggers & (1 << (int)phase)) != 0;
     }
 
     private static bool Declares(Type t, string method) =>

@@ -6,7 +6,7 @@ using Longhaul.Runtime.Diagnostics;
 
 namespace Longhaul.Runtime.Physics.Internal;
 
-// Static mesh colliders (roads, terrain) stream in around the bodies. A whole map of them is close to a
+// Static mesh colliders (roads, terrain) stream in around the dynamic bodies. A whole map of them is close to a
 // million triangles: as Jitter shapes that is seconds of building and well over a hundred megabytes, while
 // a truck only ever touches what lies within a few hundred metres. Each mesh waits as a box in a grid; one
 // that a body (or a query) comes near is built, nearest first and a little each step, and one left far
@@ -21,7 +21,7 @@ internal sealed partial class PhysicsWorld
     private const float DropRadius = 800f;
     /// <summary>A body that has moved this far since its last look round looks again.</summary>
     private const float RescanDistance = 10f;
-    private const int TriangleBudgetPerStep = 2000;
+    private const int TriangleBudgetPerStep = 800;
     private const float CellSize = 256f;
 
     private RigidBody? _staticBodyStore;
@@ -172,6 +172,7 @@ internal sealed partial class PhysicsWorld
         bool rescanned = false;
         foreach (var b in _bodies)
         {
+            if (!b.IsDynamic) continue; // kinematic bodies never meet meshes
             var pos = b.Body.Position.ToN();
             if (!_streamDirty && Vector3.DistanceSquared(pos, b.StreamedAt) < RescanDistance * RescanDistance) continue;
             b.StreamedAt = pos;
@@ -212,7 +213,7 @@ internal sealed partial class PhysicsWorld
             if (StepCount - p.WantedStep < 100) continue;
             bool near = false;
             foreach (var b in _bodies)
-                if (Distance(p.WorldBounds, b.Body.Position.ToN()) < DropRadius) { near = true; break; }
+                if (b.IsDynamic && Distance(p.WorldBounds, b.Body.Position.ToN()) < DropRadius) { near = true; break; }
             if (!near) UnbuildMesh(p);
         }
     }

@@ -10,7 +10,6 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<(IColliderShape A, IColliderShape B)> _triggerCandidates = new();
     private readonly Dictionary<long, TriggerPair> _pairs = new();
-    private readonly HashSet<long> _touched = new();
     // Filled during the step, sent after it; swapped with the spare lists so messages can queue more meanwhile.
     private List<(TriggerPhase Phase, TriggerPair Pair)> _events = new(), _sending = new();
     private List<TriggerPair> _endedPairs = new(), _sendingEnded = new();
@@ -38,32 +37,28 @@ internal sealed partial class PhysicsWorld
 
     private void UpdateTriggers()
     {
-        int step = StepCount;
-        _touched.Clear();
+        int step = StepCount, touched = 0;
         foreach (var (sa, sb) in _triggerCandidates)
         {
             var a = sa.Owner;
             var b = sb.Owner;
             if (a.Removed || b.Removed) continue;
             long key = Key(a, b);
-            if (_touched.Contains(key) || !Overlap.Test((RigidBodyShape)sa, (RigidBodyShape)sb)) continue;
-            _touched.Add(key);
-            if (_pairs.TryGetValue(key, out var pair))
-            {
-                pair.Step = step;
-                pair.Refresh();
-                _events.Add((TriggerPhase.Stay, pair));
-            }
-            else
+            // A pair already settled this step (a mesh hands over one candidate per triangle).
+            bool known = _pairs.TryGetValue(key, out var pair);
+            if (known && pair!.Step == step) continue;
+            if (!Overlap.Test((RigidBodyShape)sa, (RigidBodyShape)sb)) continue;
+            touched++;
+            if (!known)
             {
                 pair = a.Id < b.Id ? new TriggerPair(a, b) : new TriggerPair(b, a);
-                pair.Step = step;
-                pair.Refresh();
                 _pairs.Add(key, pair);
-                _events.Add((TriggerPhase.Enter, pair));
             }
+            pair!.Step = step;
+            pair.Refresh();
+            _events.Add((known ? TriggerPhase.Stay : TriggerPhase.Enter, pair));
         }
-        if (_pairs.Count > _touched.Count)
+        if (_pairs.Count > touched)
         {
             _gone.Clear();
             foreach (var (key, pair) in _pairs)

@@ -90,10 +90,7 @@ internal sealed partial class PhysicsWorld
         if (ca == cb || !LayersCollide(ca.Layer, cb.Layer)) return false;
         var oa = ca.Owner;
         var ob = cb.Owner;
-        // The tree keeps fattened boxes; most pairs it hands over are apart (a chassis high over the road's
-        // triangles). The shapes' own boxes already include this step's motion, so a gap between them rules
-        // the pair out before the costly exact test.
-        if (!Near(((Jitter2.Collision.Shapes.Shape)a).WorldBoundingBox, ((Jitter2.Collision.Shapes.Shape)b).WorldBoundingBox)) return false;
+        if (MeshMeetsKinematic(ca, cb)) return false;
         if (ca.Trigger || cb.Trigger)
         {
             // A trigger reports only what a body carries, as a trigger between two static things never fires.
@@ -104,7 +101,6 @@ internal sealed partial class PhysicsWorld
         if (oa != null && ob != null && oa.Joined.Contains(ob)) return false;
         return true;
     }
-
 
     private bool _pairsStale;
 
@@ -122,9 +118,17 @@ internal sealed partial class PhysicsWorld
         var oa = ca.Owner;
         var ob = cb.Owner;
         if (oa != null && oa == ob) return false;
+        if (MeshMeetsKinematic(ca, cb)) return false;
         if (ca.Trigger || cb.Trigger) return oa != null || ob != null;
         return (oa != null && oa.IsDynamic) || (ob != null && ob.IsDynamic);
     }
+
+    /// <summary>
+    /// Roads and terrain meet dynamic bodies only: a kinematic car's sensor lying on the road would otherwise
+    /// report every stretch of it every step (and meshes stream in around dynamic bodies alone).
+    /// </summary>
+    private static bool MeshMeetsKinematic(ColliderProxy a, ColliderProxy b) =>
+        a.IsMesh != b.IsMesh && (a.IsMesh ? b.Owner : a.Owner) is not { IsDynamic: true };
 
     /// <summary>The rules above read layers and motion types: after those change, the tree sorts its pairs again.</summary>
     private void RefreshPairs()
@@ -162,10 +166,5 @@ internal sealed partial class PhysicsWorld
         PairSetField?.FieldType.GetMethod("Resize", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance, [typeof(int)]);
     private static readonly System.Reflection.PropertyInfo? PairSetCount = PairSetField?.FieldType.GetProperty("Count");
 
-    private const float ContactMargin = 0.05f;
 
-    private static bool Near(in JBoundingBox a, in JBoundingBox b) =>
-        a.Min.X <= b.Max.X + ContactMargin && b.Min.X <= a.Max.X + ContactMargin &&
-        a.Min.Y <= b.Max.Y + ContactMargin && b.Min.Y <= a.Max.Y + ContactMargin &&
-        a.Min.Z <= b.Max.Z + ContactMargin && b.Min.Z <= a.Max.Z + ContactMargin;
 }
