@@ -55,7 +55,8 @@ public static class DriveScene
 
         var cam = SceneObject.FindWithTag("MainCamera")?.GetComponent<Camera>()
             ?? new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.farClipPlane = Math.Max(cam.farClipPlane, 1500f);
+        // Fog has swallowed everything beyond about a kilometre; drawing it would cost frames for nothing.
+        cam.farClipPlane = 1000f;
         var follow = cam.sceneObject.GetComponent<OrbitFollowCamera>() ?? cam.sceneObject.AddComponent<OrbitFollowCamera>();
         follow.target = truck.transform;
 
