@@ -45,7 +45,7 @@ public sealed partial class TrafficCar
 
         // Merging: of the cars heading into the same lane, the one nearer the join goes first.
         float mine = laneLength - distance;
-        if (_planCount > 0 && mine < lookahead)
+        if (_planCount > 0 && mine < lookahead + 60f)
         {
             var into = _plan[0]!;
             var feeders = into.Previous;
@@ -66,6 +66,8 @@ public sealed partial class TrafficCar
             }
         }
 
+        ConflictGaps(lookahead, ref best, ref leadSpeed);
+
         var obstacles = Obstacles;
         if (obstacles != null)
         {
@@ -76,7 +78,7 @@ public sealed partial class TrafficCar
     }
 
     /// <summary>Metres past a split within which a vehicle on one branch is checked against the other by where it actually is.</summary>
-    private const float SharedStretch = 40f;
+    private const float SharedStretch = 100f;
 
     private void SiblingGaps(TrafficLane parent, TrafficLane? mine, float lookahead, ref float best, ref float leadSpeed)
     {
@@ -88,14 +90,54 @@ public sealed partial class TrafficCar
             {
                 var c = cars[i];
                 if (c == this || c.distance - c.RearExtent > SharedStretch) continue;
-                float along = c._v * MathF.Max(0f, Vector3.Dot(c._forward, _forward));
-                float half = c.width * 0.5f;
-                PointGap(c._front, half, along, lookahead, ref best, ref leadSpeed);
-                PointGap((c._front + c._rear) * 0.5f, half, along, lookahead, ref best, ref leadSpeed);
-                PointGap(c._rear, half, along, lookahead, ref best, ref leadSpeed);
-                if (c.hasTrailer && c.trailer != null) PointGap(c.trailer.transform.position, half, along, lookahead, ref best, ref leadSpeed);
+                BodyGap(c, lookahead, ref best, ref leadSpeed);
             }
         }
+    }
+
+    /// <summary>
+    /// Stretches this car's lanes share with unlinked lanes (a turn across another lane, two turns round one ring): of the
+    /// cars heading into such a stretch, the one nearer its start goes first. Where the lanes run side by side the later one
+    /// follows the first; where they cross it waits short of the stretch until the first has cleared it.
+    /// </summary>
+    private void ConflictGaps(float lookahead, ref float best, ref float leadSpeed)
+    {
+        var current = lane!;
+        float offset = -distance; // where each lane starts, metres ahead of this car's origin
+        for (int p = -1; p < _planCount; p++)
+        {
+            var l = p < 0 ? current : _plan[p]!;
+            if (offset - FrontExtent > lookahead) break;
+            var zones = l.ConflictZones;
+            for (int z = 0; z < zones.Count; z++)
+            {
+                var zone = zones[z];
+                float start = offset + zone.Start, end = offset + zone.End;
+                if (start - FrontExtent > lookahead || end + RearExtent < 0f) continue;
+                float mine = start - FrontExtent;
+                var others = zone.Other.Cars;
+                for (int i = 0; i < others.Count; i++)
+                {
+                    var c = others[i];
+                    if (c == this || c.distance - c.RearExtent > zone.OtherEnd) continue;
+                    float theirs = zone.OtherStart - (c.distance + c.FrontExtent);
+                    if (!(theirs < mine || (theirs == mine && c._id > _id))) continue;
+                    if (zone.Parallel) Consider(start + (c.distance - zone.OtherStart) - c.RearExtent - FrontExtent, c._v, ref best, ref leadSpeed);
+                    else if (mine > 0f) Consider(mine - 1f, 0f, ref best, ref leadSpeed);
+                }
+            }
+            offset += l.Length;
+        }
+    }
+
+    private void BodyGap(TrafficCar c, float lookahead, ref float best, ref float leadSpeed)
+    {
+        float speed = c._v * MathF.Max(0f, Vector3.Dot(c._forward, _forward));
+        float half = c.width * 0.5f;
+        PointGap(c._front, half, speed, lookahead, ref best, ref leadSpeed);
+        PointGap((c._front + c._rear) * 0.5f, half, speed, lookahead, ref best, ref leadSpeed);
+        PointGap(c._rear, half, speed, lookahead, ref best, ref leadSpeed);
+        if (c.hasTrailer && c.trailer != null) PointGap(c.trailer.transform.position, half, speed, lookahead, ref best, ref leadSpeed);
     }
 
     /// <summary>A point of another vehicle: in the way when it lies ahead and within reach of this car's path there.</summary>

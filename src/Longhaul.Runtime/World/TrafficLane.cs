@@ -23,6 +23,18 @@ public sealed class TrafficLane : Behaviour
     private int _previousVersion = -1;
     private LaneSet? _set;
 
+    // Stretches shared with unlinked lanes, found for the whole set at once.
+    internal readonly List<LaneConflicts.Zone> Zones = new();
+
+    internal IReadOnlyList<LaneConflicts.Zone> ConflictZones
+    {
+        get
+        {
+            _set?.EnsureConflicts();
+            return Zones;
+        }
+    }
+
     /// <summary>Cars on this lane now, in no particular order.</summary>
     public IReadOnlyList<TrafficCar> CarsOnLane => Cars;
 
@@ -59,6 +71,7 @@ public sealed class TrafficLane : Behaviour
     protected internal override void OnCloned(Component original, CloneMap map)
     {
         Cars = new List<TrafficCar>();
+        Zones.Clear();
         _set = null;
         _previousVersion = -1;
     }
@@ -71,6 +84,7 @@ public sealed class TrafficLane : Behaviour
     {
         private static readonly ConditionalWeakTable<GameHost, LaneSet> Sets = new();
         private readonly List<TrafficLane> _lanes = new();
+        private int _conflictsVersion = -1;
 
         public int Version { get; private set; }
         public IReadOnlyList<TrafficLane> Lanes => _lanes;
@@ -90,6 +104,13 @@ public sealed class TrafficLane : Behaviour
         }
 
         public void Touch() => Version++;
+
+        public void EnsureConflicts()
+        {
+            if (_conflictsVersion == Version) return;
+            _conflictsVersion = Version;
+            LaneConflicts.Build(_lanes);
+        }
 
         public void RebuildPrevious()
         {

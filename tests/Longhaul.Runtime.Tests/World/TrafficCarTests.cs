@@ -121,6 +121,46 @@ public class TrafficCarTests
         Assert.All(cars, c => Assert.NotSame(main, c.lane));
     }
 
+    public static TheoryData<string> SharedRoads() => new() { "crossing", "shared stretch" };
+
+    [Theory]
+    [MemberData(nameof(SharedRoads))]
+    public void Cars_on_unlinked_lanes_that_cross_or_share_the_road_take_turns_without_touching(string layout)
+    {
+        using var w = new TrafficWorld();
+        TrafficLane a, b;
+        if (layout == "crossing")
+        {
+            a = w.Lane("NorthSouth", [new(0, 0, -150), new(0, 0, 0), new(0, 0, 150)], speedLimit: 60);
+            b = w.Lane("WestEast", [new(-150, 0, 2), new(0, 0, -2), new(150, 0, 2)], speedLimit: 60);
+        }
+        else
+        {
+            a = w.Lane("FromWest", [new(-40, 0, -220), new(-40, 0, -100), new(-10, 0, -40), new(0, 0, 0), new(0, 0, 60), new(-10, 0, 100), new(-40, 0, 160)], speedLimit: 60);
+            b = w.Lane("FromEast", [new(40, 0, -220), new(40, 0, -100), new(10, 0, -40), new(0, 0, 0), new(0, 0, 60), new(10, 0, 100), new(40, 0, 160)], speedLimit: 60);
+        }
+        var cars = new List<TrafficCar>();
+        for (int i = 0; i < 5; i++)
+        {
+            cars.Add(w.Car(a, 110f - i * 24f, 60, truck: i == 2));
+            cars.Add(w.Car(b, 111f - i * 24f, 60, truck: i == 3)); // side by side with the other lane's: they meet
+        }
+        foreach (var c in cars) c.speedVariation = 0f;
+        foreach (var c in cars) c.speedVariation = 0f; // no drift apart by chance: they do meet
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            w.Host.Step();
+            var onRoad = cars.Where(c => c.sceneObject.activeSelf).ToList();
+            for (int i = 0; i < onRoad.Count; i++)
+                for (int j = i + 1; j < onRoad.Count; j++)
+                    foreach (var x in TrafficWorld.Footprints(onRoad[i]))
+                        foreach (var y in TrafficWorld.Footprints(onRoad[j]))
+                            Assert.True(TrafficWorld.Overlap(x, y) < 0.05f, $"frame {frame}: {onRoad[i].lane!.name}@{onRoad[i].distance:F1} and {onRoad[j].lane!.name}@{onRoad[j].distance:F1}");
+        }
+        // Nobody waits for ever: every car got through and off the end of its lane.
+        Assert.All(cars, c => Assert.False(c.sceneObject.activeSelf, $"{c.lane!.name}@{c.distance:F1} still there"));
+    }
+
     [Fact]
     public void A_car_leaves_the_road_where_the_lane_ends()
     {
