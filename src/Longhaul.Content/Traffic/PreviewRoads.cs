@@ -83,19 +83,23 @@ internal static class PreviewRoads
 
     private static void Strip(ModelMesh m, IReadOnlyList<Vector3> line, float offset, float width, float y, Color colour)
     {
+        // Sideways at each point from both neighbours, so consecutive quads share their edge and bends leave no slits.
         var lift = new Vector3(0, y, 0);
+        Vector3 Side(int i)
+        {
+            var dir = line[Math.Min(i + 1, line.Count - 1)] - line[Math.Max(i - 1, 0)];
+            dir.Y = 0;
+            return dir.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        }
         for (int i = 0; i + 1 < line.Count; i++)
         {
             var a = line[i] + lift;
             var b = line[i + 1] + lift;
-            var dir = b - a;
-            if (dir.LengthSquared() < 1e-8f) continue;
-            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, new Vector3(dir.X, 0, dir.Z)));
-            var a0 = a + right * (offset - width * 0.5f);
-            var a1 = a + right * (offset + width * 0.5f);
-            var b0 = b + right * (offset - width * 0.5f);
-            var b1 = b + right * (offset + width * 0.5f);
-            m.Quad(a0, a1, b1, b0, colour, (a + b) * 0.5f - Vector3.UnitY);
+            if (Vector3.DistanceSquared(a, b) < 1e-8f) continue;
+            var ra = Side(i);
+            var rb = Side(i + 1);
+            m.Quad(a + ra * (offset - width * 0.5f), a + ra * (offset + width * 0.5f), b + rb * (offset + width * 0.5f), b + rb * (offset - width * 0.5f),
+                colour, (a + b) * 0.5f - Vector3.UnitY);
         }
     }
 
