@@ -25,9 +25,17 @@ public static class DriveScene
     public static void Build(Runtime.Scene.Scene scene)
     {
         WorldContent.Build(scene);
+        // Set up once the scene is complete and current, when its objects can be found by path.
+        new SceneObject("FreeDrive").AddComponent<FreeDriveSetup>();
+    }
+
+    /// <summary>Puts the truck and its coupled trailer at the city's spawn and the chase camera on them.</summary>
+    public static void SetUp()
+    {
         var host = GameHost.Current;
         var rig = SceneObject.Find("Truck") ?? new SceneObject("Truck");
         var spawn = SceneObject.Find("Areas/SpawnPoints/" + City + "/TruckSpawn")?.transform;
+        if (spawn == null) Log.Warn($"No truck spawn for {City}: the truck starts at the origin.");
 
         var truck = Spawn(host, TruckModel, rig.transform);
         if (truck == null) return;
@@ -37,9 +45,18 @@ public static class DriveScene
 
         if (Spawn(host, TrailerModel, rig.transform) is { } trailer) Couple(truck, trailer);
 
+        // The traffic keeps to the object its spawner hangs under: ride it on the truck.
+        if (rig.transform.Find("Camera") is { } trafficRig)
+        {
+            trafficRig.SetParent(truck.transform, false);
+            trafficRig.localPosition = Vector3.Zero;
+            trafficRig.localRotation = Quaternion.Identity;
+        }
+
         var cam = SceneObject.FindWithTag("MainCamera")?.GetComponent<Camera>()
             ?? new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.farClipPlane = Math.Max(cam.farClipPlane, 1500f);
+        // Fog has swallowed everything beyond about a kilometre; drawing it would cost frames for nothing.
+        cam.farClipPlane = 1000f;
         var follow = cam.sceneObject.GetComponent<OrbitFollowCamera>() ?? cam.sceneObject.AddComponent<OrbitFollowCamera>();
         follow.target = truck.transform;
 

@@ -12,21 +12,29 @@ namespace Longhaul.Content.Drive;
 public sealed class OrbitFollowCamera : Behaviour
 {
     public Transform? target;
-    public float distance = 18f;
-    public float minDistance = 8f;
+    public float distance = 24f;
+    public float minDistance = 9f;
     public float maxDistance = 45f;
-    public float pitch = 16f;
+    public float pitch = 14f;
     public float yawOffset;
+    /// <summary>Where the view settles when left alone: a three-quarter view, so the cab shows past the trailer.</summary>
+    public float restYaw = 30f;
     /// <summary>Degrees per pixel of drag.</summary>
     public float dragSpeed = 0.25f;
 
     private Vector2 _lastMouse;
+    private bool _rested;
     private float _yaw;
     private bool _placed;
 
     protected override void LateUpdate()
     {
         if (target == null) return;
+        if (!_rested)
+        {
+            yawOffset = restYaw;
+            _rested = true;
+        }
         var mouse = Input.mousePosition;
         if (Input.GetMouseButton(0))
         {
@@ -37,7 +45,7 @@ public sealed class OrbitFollowCamera : Behaviour
         else
         {
             // Drifts back behind the truck, so driving needs no mouse.
-            yawOffset *= MathF.Exp(-1.5f * Time.unscaledDeltaTime);
+            yawOffset = restYaw + (yawOffset - restYaw) * MathF.Exp(-1.5f * Time.unscaledDeltaTime);
         }
         _lastMouse = mouse;
         distance = Math.Clamp(distance - Input.mouseScrollDelta.Y * 2f, minDistance, maxDistance);
@@ -50,7 +58,7 @@ public sealed class OrbitFollowCamera : Behaviour
 
         float yaw = (_yaw + yawOffset) * MathF.PI / 180f;
         float p = pitch * MathF.PI / 180f;
-        var focus = target.position + new Vector3(0, 2.5f, 0);
+        var focus = target.position + new Vector3(0, 3f, 0);
         var back = new Vector3(-MathF.Sin(yaw) * MathF.Cos(p), MathF.Sin(p), -MathF.Cos(yaw) * MathF.Cos(p));
         transform.position = focus + back * distance;
         transform.LookAt(focus);

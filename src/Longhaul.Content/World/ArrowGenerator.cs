@@ -42,7 +42,10 @@ public sealed class ArrowGenerator : Behaviour
         output.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         float length = spline.Length;
         if (length <= 0) return;
-        for (float s = spacing / 2; s < length; s += spacing)
+        // Put into its piece, this object is the piece's last child: the path proper ends at the point before it.
+        var points = spline.ControlPoints;
+        float end = points.Count > 2 && points[^1] == transform ? spline.GetControlPointPosition(points.Count - 2) : 1f;
+        for (float s = spacing / 2; s < end * length; s += spacing)
         {
             float t = s / length;
             var p = spline.GetPoint(t) - new Vector3(0, pathRise - 0.12f, 0);

@@ -11,7 +11,8 @@ internal static class BuildingMeshes
     public static readonly Vector2[] Footprints = [new(20, 20), new(26, 22), new(30, 26)];
 
     private static readonly Color32 Wall = Color32.White;
-    private static readonly Color32 Window = MeshBuilder.Rgb(0.34f, 0.39f, 0.47f);
+    private static readonly Color32 Window = MeshBuilder.Rgb(0.4f, 0.46f, 0.55f);
+    private static readonly Color32 Plinth = MeshBuilder.Rgb(0.78f, 0.78f, 0.78f);
     private static readonly Color32 Roof = MeshBuilder.Rgb(0.5f, 0.5f, 0.52f);
 
     public static (int floors, float floorHeight) Storeys(Kind kind) => kind switch
@@ -51,7 +52,7 @@ internal static class BuildingMeshes
         {
             void Band(float y0, float y1, Color32 c) =>
                 mb.AddQuad(a + new Vector3(0, y0, 0), b + new Vector3(0, y0, 0), b + new Vector3(0, y1, 0), a + new Vector3(0, y1, 0), outward, c);
-            Band(-2f, 0.9f, Wall);
+            Band(-2f, 0.9f, Plinth);
             if (kind == Kind.Hall)
             {
                 Band(0.9f, 6.2f, Wall);

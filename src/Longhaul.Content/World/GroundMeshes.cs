@@ -13,19 +13,28 @@ internal sealed class GroundMeshes
     public const int ChunkCells = 20;
     public const int ChunkColumns = TerrainField.Cols / ChunkCells, ChunkRows = TerrainField.Rows / ChunkCells;
 
+    /// <summary>Colliders come in quarter chunks, so the few near the truck carry few triangles.</summary>
+    public const int ColliderCells = ChunkCells / 2;
+
     private static readonly Lazy<GroundMeshes> Shared = new(() => new GroundMeshes(TerrainField.Instance));
 
     public static GroundMeshes Instance => Shared.Value;
 
     public readonly Mesh[,] Ground = new Mesh[ChunkRows, ChunkColumns];
     public readonly Mesh?[,] Trees = new Mesh?[ChunkRows, ChunkColumns];
+    public readonly Mesh[,] Colliders = new Mesh[ChunkRows * 2, ChunkColumns * 2];
 
     private GroundMeshes(TerrainField field)
     {
         Parallel.For(0, ChunkRows * ChunkColumns, k =>
         {
             int cz = k / ChunkColumns, cx = k % ChunkColumns;
-            Ground[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells).ToMesh($"Ground{cx}_{cz}");
+            Ground[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells, ChunkCells).ToMesh($"Ground{cx}_{cz}");
+            for (int q = 0; q < 4; q++)
+            {
+                int sx = cx * 2 + (q & 1), sz = cz * 2 + (q >> 1);
+                Colliders[sz, sx] = TerrainChunk(field, sx * ColliderCells, sz * ColliderCells, ColliderCells).ToMesh($"GroundSurface{sx}_{sz}");
+            }
             var trees = TreeChunk(field, cx * ChunkCells, cz * ChunkCells);
             Trees[cz, cx] = trees.IsEmpty ? null : trees.ToMesh($"Trees{cx}_{cz}");
         });
@@ -33,10 +42,10 @@ internal sealed class GroundMeshes
 
     /// <summary>One chunk of the lattice; cells over the tunnel take the mountain's heights on the portal rows.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0)
+    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0, int cells)
     {
         var mb = new MeshBuilder();
-        const int n = ChunkCells + 1;
+        int n = cells + 1;
         var plain = new int[n * n];
         Dictionary<(int, int), int>? portal = null;
         for (int j = 0; j < n; j++)
@@ -45,7 +54,7 @@ internal sealed class GroundMeshes
                 int ix = ix0 + i, iz = iz0 + j;
                 int v = iz * TerrainField.Stride + ix;
                 var p = TerrainField.Position(ix, iz);
-                plain[j * n + i] = mb.AddVertex(new Vector3(p.X, field.Heights[v], p.Y), field.Normal(ix, iz), field.Colors[v]);
+                plain[j * n + i] = mb.AddVertex(new Vector3(p.X, field.Heights[v], p.Y), SkyBent(field.Normal(ix, iz)), field.Colors[v]);
             }
         int Vertex(int i, int j, bool inside)
         {
@@ -55,12 +64,12 @@ internal sealed class GroundMeshes
             portal ??= new();
             if (portal.TryGetValue((i, j), out int k)) return k;
             var p = TerrainField.Position(ix, iz);
-            k = mb.AddVertex(new Vector3(p.X, h, p.Y), field.Normal(ix, iz), field.Colors[v]);
+            k = mb.AddVertex(new Vector3(p.X, h, p.Y), SkyBent(field.Normal(ix, iz)), field.Colors[v]);
             portal[(i, j)] = k;
             return k;
         }
-        for (int j = 0; j < ChunkCells; j++)
-            for (int i = 0; i < ChunkCells; i++)
+        for (int j = 0; j < cells; j++)
+            for (int i = 0; i < cells; i++)
             {
                 bool inside = field.CellInside(ix0 + i, iz0 + j);
                 int a = Vertex(i, j, inside), b = Vertex(i + 1, j, inside);
@@ -70,6 +79,12 @@ internal sealed class GroundMeshes
             }
         return mb;
     }
+
+    /// <summary>
+    /// Normals bent a little toward the sky: steep faces turned from the sun still catch some of
+    /// its light, as the open sky above would light them, instead of going black.
+    /// </summary>
+    private static Vector3 SkyBent(Vector3 n) => Vector3.Normalize(n + new Vector3(0, 0.45f, 0));
 
     private static readonly Color32[] Needles = [MeshBuilder.Rgb(0.16f, 0.3f, 0.17f), MeshBuilder.Rgb(0.2f, 0.34f, 0.18f), MeshBuilder.Rgb(0.13f, 0.26f, 0.16f)];
 

@@ -25,15 +25,39 @@ public static class PreviewWorld
         new("Tunnel", n => OnRoad(n, "MunichToBrenner", 0.39f, true)),
         new("TunnelFar", n => OnRoad(n, "MunichToBrenner", 0.25f, true)),
         new("TunnelInside", n => OnRoad(n, "MunichToBrenner", 0.48f, true)),
-        new("Alps", n => (new Vector3(WorldLayout.AlpineTunnel.X, 160, -4600), 180, 24, 1500, false)),
+        new("Portal", n => (new Vector3(WorldLayout.AlpineTunnel.X, 165, WorldLayout.AlpineTunnel.NorthZ), 160, 25, 180, false)),
+        new("Alps", n => (new Vector3(WorldLayout.AlpineTunnel.X, 200, WorldLayout.AlpineTunnel.NorthZ + 50), 200, 26, 650, false)),
         new("Plain", n => OnRoad(n, "HanoverToBerlin", 0.45f, true)),
+        new("JunctionAhead", n => OnRoad(n, "KasselToLeipzig", 0.93f, true)),
+        new("Street", n => Yard(n, Cities.Munich, street: true)),
+        new("Route", n => RouteView(n)),
         new("Map", _ => (MenuMap.Centre, 0, 90, 330, false)),
     ];
+
+    /// <summary>A drive along the highways from Leipzig to Munich at the truck lane's height, with traffic round the camera.</summary>
+    public const string DriveName = Name + ".Drive";
 
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Name, scene => Build(scene, null));
         foreach (var v in Views) host.Scenes.Register(Name + "." + v.Name, scene => Build(scene, v));
+        host.Scenes.Register(DriveName, BuildDrive);
+    }
+
+    private static void BuildDrive(Runtime.Scene.Scene scene)
+    {
+        WorldContent.Build(scene);
+        var camObject = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObject.AddComponent<Camera>();
+        cam.fieldOfView = 55;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 1500;
+        var rider = camObject.AddComponent<LaneRider>();
+        var route = RoadNetwork.Instance.Routes[(Cities.Leipzig, Cities.Munich)];
+        foreach (var (line, forward) in route.Legs) rider.points.AddRange(RoutePaths.Along(line, forward, RoadMeshes.OuterLane));
+        rider.points.RemoveRange(0, Math.Min(6, rider.points.Count - 2));
+        camObject.transform.position = rider.points[0];
+        new SceneObject("TrafficSpawner", camObject.transform).AddComponent<Runtime.World.TrafficSpawner>();
     }
 
     private static void Build(Runtime.Scene.Scene scene, View? view)
@@ -73,12 +97,38 @@ public static class PreviewWorld
         return (p, MathF.Atan2(t.X, t.Y) * 180f / MathF.PI, 4f, 0, true);
     }
 
-    private static (Vector3, float, float, float, bool) Yard(RoadNetwork n, Cities city)
+    private static (Vector3, float, float, float, bool) Yard(RoadNetwork n, Cities city, bool street = false)
     {
         var plan = new CityPlan(n.CityNode(city));
-        var p = plan.At(-60, -55, 9);
-        var target = plan.At(20, 20);
+        var p = street ? plan.At(-RoadMeshes.StreetOuterLane, -150, 2.6f) : plan.At(10, -90, 11);
+        var target = street ? plan.At(-RoadMeshes.StreetOuterLane, -400, 2.6f) : plan.At(10, 20);
         var d = target - p;
-        return (p, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 14f, 0, true);
+        return (p, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, street ? 2f : 14f, 0, true);
+    }
+
+    private static (Vector3, float, float, float, bool) RouteView(RoadNetwork n)
+    {
+        ShowTrip(Cities.Leipzig, Cities.Munich);
+        var plan = new CityPlan(n.CityNode(Cities.Leipzig));
+        return (plan.At(0, -40), plan.Yaw * 180f / MathF.PI + 180f, 40, 260, false);
+    }
+
+    /// <summary>Lays out a trip the way the drive does (turned, lowered route object and the parking spot) so it can be looked at.</summary>
+    private static void ShowTrip(Cities from, Cities to)
+    {
+        var template = Runtime.Resources.Load(NavigationTemplate.PrefabName);
+        if (template == null) return;
+        var route = new SceneObject("NavigationPath");
+        route.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        route.transform.position = new Vector3(0, -2, 0);
+        SceneObject.Instantiate(template.transform.Find($"City/{from}Exit")!.sceneObject, route.transform);
+        SceneObject.Instantiate(template.transform.Find($"City/{to}Enter")!.sceneObject, route.transform);
+        foreach (var group in (ReadOnlySpan<string>)["Roads", "Junction"])
+            foreach (var piece in template.transform.Find(group)!.GetChildren())
+                if (piece.sceneObject.GetComponent<Game.Jobs.NavigationPath>()!.NavigateTo.Any(e => e.From == from && e.To.Contains(to)))
+                    SceneObject.Instantiate(piece.sceneObject, route.transform);
+        var park = SceneObject.Find($"Areas/DeliverAreas/{to}/ParkPoint");
+        if (Runtime.Resources.Load(NavigationTemplate.ParkSpotName) is { } spot && park != null)
+            SceneObject.Instantiate(spot, park.transform.position, park.transform.rotation, park.transform.parent);
     }
 }

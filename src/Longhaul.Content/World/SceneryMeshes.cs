@@ -8,31 +8,47 @@ internal static class SceneryMeshes
 {
     private static readonly Color32 Bark = MeshBuilder.Rgb(0.36f, 0.26f, 0.18f);
 
+    // Trees share their vertices (smooth shading, a fifth of the memory of faceted ones): woods are most of the map's vertices.
+
     /// <summary>A fir: a three-sided trunk under two stacked cones.</summary>
     public static void Fir(MeshBuilder mb, Vector3 foot, float height, float yaw, Color32 needles)
     {
-        Prism(mb, foot - new Vector3(0, 1.5f, 0), 0.35f * height / 12, height * 0.35f + 1.5f, 3, yaw, Bark);
-        Cone(mb, foot + new Vector3(0, height * 0.2f, 0), height * 0.3f, height * 0.55f, 5, yaw, needles);
-        Cone(mb, foot + new Vector3(0, height * 0.5f, 0), height * 0.22f, height * 0.5f, 5, yaw + 0.6f, Shade(needles, 1.12f));
+        Trunk(mb, foot - new Vector3(0, 1.5f, 0), 0.35f * height / 12, height * 0.35f + 1.5f, yaw);
+        Cone(mb, foot + new Vector3(0, height * 0.2f, 0), height * 0.3f, height * 0.55f, 5, yaw, Shade(needles, 0.85f), needles);
+        Cone(mb, foot + new Vector3(0, height * 0.5f, 0), height * 0.22f, height * 0.5f, 5, yaw + 0.6f, needles, Shade(needles, 1.2f));
     }
 
-    /// <summary>A broadleaf: trunk and a squat eight-faced crown.</summary>
+    /// <summary>A broadleaf: trunk and a rounded crown of two six-sided rings, darker underneath.</summary>
     public static void Broadleaf(MeshBuilder mb, Vector3 foot, float height, float yaw, Color32 leaves)
     {
-        Prism(mb, foot - new Vector3(0, 1.5f, 0), 0.3f * height / 10, height * 0.45f + 1.5f, 3, yaw, Bark);
+        Trunk(mb, foot - new Vector3(0, 1.5f, 0), 0.3f * height / 10, height * 0.45f + 1.5f, yaw);
         var c = foot + new Vector3(0, height * 0.62f, 0);
-        float r = height * 0.33f, v = height * 0.38f;
-        float cs = MathF.Cos(yaw), sn = MathF.Sin(yaw);
-        Vector3[] ring = [c + new Vector3(r * cs, 0, r * sn), c + new Vector3(-r * sn, 0, r * cs), c + new Vector3(-r * cs, 0, -r * sn), c + new Vector3(r * sn, 0, -r * cs)];
-        var top = c + new Vector3(0, v, 0);
-        var bottom = c - new Vector3(0, v * 0.7f, 0);
-        for (int k = 0; k < 4; k++)
+        float r = height * 0.34f, v = height * 0.38f;
+        const int sides = 6;
+        int bottom = mb.AddVertex(c - new Vector3(0, v * 0.75f, 0), -Vector3.UnitY, Shade(leaves, 0.7f));
+        int lo = mb.VertexCount;
+        for (int k = 0; k < sides; k++)
         {
-            var a = ring[k];
-            var b = ring[(k + 1) % 4];
-            var outward = (a + b) / 2 - c;
-            Tri(mb, a, b, top, outward + Vector3.UnitY * r, Shade(leaves, 1.1f));
-            Tri(mb, a, b, bottom, outward - Vector3.UnitY * r, Shade(leaves, 0.8f));
+            float a = yaw + k * MathF.Tau / sides;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            mb.AddVertex(c + d * r - new Vector3(0, v * 0.15f, 0), Vector3.Normalize(d - Vector3.UnitY * 0.2f), Shade(leaves, 0.88f));
+        }
+        int hi = mb.VertexCount;
+        for (int k = 0; k < sides; k++)
+        {
+            float a = yaw + (k + 0.5f) * MathF.Tau / sides;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            mb.AddVertex(c + d * r * 0.75f + new Vector3(0, v * 0.45f, 0), Vector3.Normalize(d + Vector3.UnitY * 0.6f), leaves);
+        }
+        int top = mb.AddVertex(c + new Vector3(0, v, 0), Vector3.UnitY, Shade(leaves, 1.15f));
+        for (int k = 0; k < sides; k++)
+        {
+            int k1 = (k + 1) % sides;
+            var outward = mb.Vertices[lo + k] - c;
+            mb.AddTriangle(lo + k, lo + k1, bottom, outward - Vector3.UnitY * r);
+            mb.AddTriangle(lo + k, lo + k1, hi + k, outward);
+            mb.AddTriangle(lo + k1, hi + k1, hi + k, mb.Vertices[hi + k] - c);
+            mb.AddTriangle(hi + k, hi + k1, top, mb.Vertices[hi + k] - c + Vector3.UnitY * r);
         }
     }
 
@@ -46,28 +62,38 @@ internal static class SceneryMeshes
         mb.AddTriangle(i, i + 1, i + 2, n);
     }
 
-    private static void Cone(MeshBuilder mb, Vector3 baseCentre, float radius, float height, int sides, float yaw, Color32 colour)
+    private static void Cone(MeshBuilder mb, Vector3 baseCentre, float radius, float height, int sides, float yaw, Color32 rim, Color32 tip)
     {
-        var apex = baseCentre + new Vector3(0, height, 0);
+        int apex = mb.AddVertex(baseCentre + new Vector3(0, height, 0), Vector3.UnitY, tip);
+        int ring = mb.VertexCount;
+        float slope = radius / height;
         for (int k = 0; k < sides; k++)
         {
-            float a0 = yaw + k * MathF.Tau / sides, a1 = yaw + (k + 1) * MathF.Tau / sides;
-            var p0 = baseCentre + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
-            var p1 = baseCentre + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
-            var outward = (p0 + p1) / 2 - baseCentre;
-            Tri(mb, p0, p1, apex, outward + Vector3.UnitY * radius * 0.5f, colour);
+            float a = yaw + k * MathF.Tau / sides;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            mb.AddVertex(baseCentre + d * radius, Vector3.Normalize(d + Vector3.UnitY * slope), rim);
         }
+        for (int k = 0; k < sides; k++)
+            mb.AddTriangle(ring + k, ring + (k + 1) % sides, apex, mb.Vertices[ring + k] - baseCentre + Vector3.UnitY * radius * 0.5f);
     }
 
-    private static void Prism(MeshBuilder mb, Vector3 foot, float radius, float height, int sides, float yaw, Color32 colour)
+    private static void Trunk(MeshBuilder mb, Vector3 foot, float radius, float height, float yaw)
     {
-        for (int k = 0; k < sides; k++)
+        int start = mb.VertexCount;
+        for (int k = 0; k < 3; k++)
         {
-            float a0 = yaw + k * MathF.Tau / sides, a1 = yaw + (k + 1) * MathF.Tau / sides;
-            var p0 = foot + new Vector3(MathF.Cos(a0) * radius, 0, MathF.Sin(a0) * radius);
-            var p1 = foot + new Vector3(MathF.Cos(a1) * radius, 0, MathF.Sin(a1) * radius);
-            var up = new Vector3(0, height, 0);
-            mb.AddQuad(p0, p1, p1 + up, p0 + up, (p0 + p1) / 2 - foot, colour);
+            float a = yaw + k * MathF.Tau / 3;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            mb.AddVertex(foot + d * radius, d, Bark);
+            mb.AddVertex(foot + d * radius + new Vector3(0, height, 0), d, Bark);
+        }
+        for (int k = 0; k < 3; k++)
+        {
+            int a0 = start + 2 * k, a1 = start + 2 * ((k + 1) % 3);
+            var outward = (mb.Vertices[a0] + mb.Vertices[a1]) / 2 - foot;
+            outward.Y = 0;
+            mb.AddTriangle(a0, a1, a1 + 1, outward);
+            mb.AddTriangle(a0, a1 + 1, a0 + 1, outward);
         }
     }
 

@@ -258,7 +258,7 @@ internal sealed class TerrainField
     private float IntoMountain(Vector2 p)
     {
         if (p.Y >= _tunnel.NorthZ || p.Y <= _tunnel.SouthZ) return 0;
-        return 1.6f * MathF.Min(_tunnel.NorthZ - p.Y, p.Y - _tunnel.SouthZ);
+        return 0.8f * MathF.Min(_tunnel.NorthZ - p.Y, p.Y - _tunnel.SouthZ);
     }
 
     /// <summary>Rock above the bore: as elsewhere in the mountain, but never less than the cover over the vault.</summary>
@@ -339,7 +339,7 @@ internal sealed class TerrainField
             }
         }
 
-        var rock = new Color(0.53f, 0.51f, 0.48f);
+        var rock = new Color(0.6f, 0.58f, 0.55f);
         c = Color.Lerp(c, rock, WorldNoise.SmoothStep(0.16f, 0.4f, slope));
         c = Color.Lerp(c, rock, WorldNoise.SmoothStep(260f, 320f, h));
         float snow = WorldNoise.SmoothStep(350f, 390f, h + 25f * WorldNoise.Perlin(p.X / 200f, p.Y / 200f, 8)) * (1f - WorldNoise.SmoothStep(0.45f, 0.7f, slope));

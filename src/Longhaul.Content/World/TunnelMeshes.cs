@@ -14,7 +14,7 @@ internal static class TunnelMeshes
 
     private static readonly Color32 Tiles = MeshBuilder.Rgb(0.72f, 0.71f, 0.66f);
     private static readonly Color32 Soot = MeshBuilder.Rgb(0.28f, 0.28f, 0.3f);
-    private static readonly Color32 Rock = MeshBuilder.Rgb(0.45f, 0.43f, 0.4f);
+    private static readonly Color32 Rock = MeshBuilder.Rgb(0.6f, 0.58f, 0.54f);
     private static readonly Color32 Lamp = MeshBuilder.Rgb(1f, 0.86f, 0.55f);
 
     /// <summary>The vault's outline from the left wall's foot over the crown to the right wall's foot (lateral offset, height above the road).</summary>

@@ -60,6 +60,11 @@ internal sealed class WorldBuilder
         BuildTruckRoot();
         BuildNavigationRoot();
         ApplyRenderSettings();
+        foreach (var mc in Map.GetComponentsInChildren<MeshCollider>(includeInactive: true))
+        {
+            var b = mc.sharedMesh!.bounds.Transformed(mc.transform.localToWorldMatrix);
+            _streamer.colliders.Add(new StreamedArea { collider = mc, min = new(b.min.X, b.min.Z), max = new(b.max.X, b.max.Z) });
+        }
     }
 
     // ---- sections ----
@@ -81,7 +86,7 @@ internal sealed class WorldBuilder
     /// <summary>Streams a section, with the map-section zone that loads it as the truck comes near.</summary>
     private void AddSection(SceneObject section, Vector2 min, Vector2 max, string zoneName)
     {
-        _streamer.sections.Add(new StreamedSection { section = section, min = min, max = max });
+        _streamer.sections.Add(new StreamedArea { section = section, min = min, max = max });
         float reach = (_streamer.activateRadius + _streamer.deactivateRadius) / 2;
         var zone = new SceneObject(zoneName + "Load", _loadMap.transform) { layer = WorldLayers.Zones };
         zone.transform.position = new Vector3((min.X + max.X) / 2, 150, (min.Y + max.Y) / 2);
@@ -101,7 +106,13 @@ internal sealed class WorldBuilder
         r.material = material;
         r.shadowCastingMode = casts ? ShadowCasting.On : ShadowCasting.Off;
         r.cullDistance = cullDistance;
-        if (collider != null) o.AddComponent<MeshCollider>().sharedMesh = collider;
+        if (collider != null)
+        {
+            // Off until the streamer finds it near the camera or the player.
+            var mc = o.AddComponent<MeshCollider>();
+            mc.sharedMesh = collider;
+            mc.enabled = false;
+        }
         return o;
     }
 
@@ -127,8 +138,16 @@ internal sealed class WorldBuilder
                 var centre = TerrainField.Position(cx * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2, cz * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2);
                 var tile = Tile(centre.X, centre.Y);
                 var mesh = ground.Ground[cz, cx];
-                Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false, collider: mesh);
-                if (ground.Trees[cz, cx] is { } trees) Renderer(tile, trees.name, trees, Materials.Props, cullDistance: 1100);
+                var chunk = Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false);
+                for (int q = 0; q < 4; q++)
+                {
+                    var surface = ground.Colliders[cz * 2 + (q >> 1), cx * 2 + (q & 1)];
+                    var part = new SceneObject(surface.name, chunk.transform) { layer = WorldLayers.Ground };
+                    var mc = part.AddComponent<MeshCollider>();
+                    mc.sharedMesh = surface;
+                    mc.enabled = false;
+                }
+                if (ground.Trees[cz, cx] is { } trees) Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100);
             }
         foreach (var tile in _tiles.Values) Countryside(tile);
     }
@@ -277,6 +296,8 @@ internal sealed class WorldBuilder
         var faces = new MeshBuilder();
         TunnelMeshes.Portal(t, north: true, Field, faces);
         TunnelMeshes.Portal(t, north: false, Field, faces);
+        // Lit as the rock round them is: the faces look north and south, and would stay black at noon.
+        for (int i = 0; i < faces.Normals.Count; i++) faces.Normals[i] = Vector3.Normalize(faces.Normals[i] * 0.35f + Vector3.UnitY);
         var tunnel = new SceneObject(t.Name, tile.transform);
         Renderer(tunnel, "Tube", walls.ToMesh("TunnelTube"), Materials.Props, casts: false, collider: walls.ToMesh("TunnelTubeSurface"));
         Renderer(tunnel, "Lamps", lamps.ToMesh("TunnelLamps"), Materials.Glow, casts: false);

@@ -18,6 +18,8 @@ public static class WorldContent
     public static void Build(Runtime.Scene.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // Zones are for the player's rig; traffic crossing them would only fill every step with trigger pairs.
+        Runtime.Physics.Physics.IgnoreLayerCollision(WorldLayers.Traffic, WorldLayers.Zones);
         new WorldBuilder().Build();
     }
 }

@@ -6,7 +6,7 @@ namespace Longhaul.Content.World;
 internal sealed class WorldMaterials
 {
     /// <summary>Vertex-coloured ground.</summary>
-    public readonly Material Terrain = new("Standard") { name = "Terrain" };
+    public readonly Material Terrain = new("Mobile/Diffuse") { name = "Terrain" };
 
     /// <summary>Vertex-coloured road surfaces with their paint, barriers and rails; wet weather makes it glossy.</summary>
     public readonly Material Road = new("Standard") { name = "Road" };

@@ -15,7 +15,7 @@ internal sealed class LampTable
     public readonly Vector2[] Params = new Vector2[ShaderSources.MaxLamps];
     public readonly Light?[] Lights = new Light?[ShaderSources.MaxLamps];
     private readonly Vector4[] _spheres = new Vector4[ShaderSources.MaxLamps];
-    private readonly List<(Light Light, Vector3 Pos, float DistSq)> _candidates = new();
+    private readonly List<(Light Light, Vector3 Pos, float DistSq)> _candidates = new(64);
     private static readonly Comparison<(Light Light, Vector3 Pos, float DistSq)> NearestFirst = (a, b) => a.DistSq.CompareTo(b.DistSq);
 
     public int Count { get; private set; }

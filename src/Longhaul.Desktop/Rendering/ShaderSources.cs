@@ -33,23 +33,22 @@ internal static class ShaderSources
 
     // Spot and point lamps, per pixel. Every lamp of the view is uploaded once; each draw names the few
     // that can reach it, nearest the camera first, so far draws loop over nothing.
-    private const string Lamps = """
-        uniform vec3 lampPos[16];
-        uniform vec3 lampDir[16];
-        uniform vec3 lampColor[16];
-        uniform vec2 lampParams[16]; // cos of half angle (below -1: a point light), range
+    private static readonly string Lamps = $$"""
+        uniform vec3 lampPos[{{MaxLamps}}];
+        uniform vec3 lampDir[{{MaxLamps}}];
+        uniform vec3 lampColor[{{MaxLamps}}];
+        uniform vec2 lampParams[{{MaxLamps}}]; // cos of half angle (below -1: a point light), range
         uniform int lampCount;
-        uniform int lampIndex[8];
+        uniform int lampIndex[{{MaxLampsPerDraw}}];
         vec3 lampLight(vec3 pos, vec3 n) {
             vec3 sum = vec3(0.0);
             for (int k = 0; k < lampCount; k++) {
                 int i = lampIndex[k];
                 vec3 toFrag = pos - lampPos[i];
-                float range = lampParams[i].y;
+                float range2 = lampParams[i].y * lampParams[i].y;
                 float d2 = dot(toFrag, toFrag);
-                if (d2 >= range * range) continue;
-                float dist = sqrt(d2);
-                vec3 l = toFrag / max(dist, 0.0001);
+                if (d2 >= range2) continue;
+                vec3 l = toFrag * inversesqrt(max(d2, 1e-8));
                 float cosHalf = lampParams[i].x;
                 float edge = 1.0;
                 if (cosHalf > -1.0) {
@@ -57,8 +56,7 @@ internal static class ShaderSources
                     if (cone <= cosHalf) continue;
                     edge = clamp((cone - cosHalf) / (1.0 - cosHalf) * 4.0, 0.0, 1.0);
                 }
-                float r = dist / range;
-                float atten = 1.0 - r * r;
+                float atten = 1.0 - d2 / range2;
                 sum += lampColor[i] * (max(dot(n, -l), 0.0) * edge * atten * atten);
             }
             return sum;

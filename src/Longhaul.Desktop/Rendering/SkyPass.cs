@@ -22,6 +22,7 @@ internal sealed unsafe class SkyPass : IDisposable
     private readonly Mesh _gridMesh = Grid(GridColumns, GridRows);
     private readonly Mesh _quad = Grid(1, 1);
     private readonly Mesh _starMesh = Stars(StarCount);
+    private bool _uploaded;
 
     /// <summary>A sky program with its material (texture0 is the cloud noise) and uniform lookup.</summary>
     private sealed class SkyProgram
@@ -30,21 +31,19 @@ internal sealed unsafe class SkyPass : IDisposable
         public Raylib_cs.Material Material;
         private readonly Dictionary<string, int> _locs = new();
 
-        public SkyProgram(string vs, string fs, Texture2D noise)
+        // Every uniform is looked up once here, so drawing never grows the table.
+        public SkyProgram(string vs, string fs, Texture2D noise, params string[] uniforms)
         {
             Shader = Raylib.LoadShaderFromMemory(vs, fs);
             Material = Raylib.LoadMaterialDefault();
             Material.Shader = Shader;
             Material.Maps[0].Texture = noise;
+            foreach (var u in uniforms) _locs[u] = Raylib.GetShaderLocation(Shader, u);
         }
 
         public bool IsValid => Shader.Id != 0;
 
-        private int Loc(string name)
-        {
-            if (!_locs.TryGetValue(name, out int loc)) _locs[name] = loc = Raylib.GetShaderLocation(Shader, name);
-            return loc;
-        }
+        private int Loc(string name) => _locs.GetValueOrDefault(name, -1);
 
         public void Set(string name, Vector3 v) { int l = Loc(name); if (l >= 0) Raylib.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec3); }
         public void Set(string name, Vector4 v) { int l = Loc(name); if (l >= 0) Raylib.SetShaderValue(Shader, l, v, ShaderUniformDataType.Vec4); }
@@ -58,9 +57,12 @@ internal sealed unsafe class SkyPass : IDisposable
     public SkyPass()
     {
         _noise = MakeNoise();
-        _grid = new SkyProgram(SkyShaders.GridVertex, SkyShaders.GridFragment, _noise);
-        _body = new SkyProgram(SkyShaders.BodyVertex, SkyShaders.BodyFragment, _noise);
-        _stars = new SkyProgram(SkyShaders.StarVertex, SkyShaders.StarFragment, _noise);
+        _grid = new SkyProgram(SkyShaders.GridVertex, SkyShaders.GridFragment, _noise,
+            "invViewProj", "viewPos", "skyTop", "skyHorizon", "sunDir", "sunColor", "cloudColor", "clouds");
+        _body = new SkyProgram(SkyShaders.BodyVertex, SkyShaders.BodyFragment, _noise,
+            "viewProj", "viewPos", "clouds", "bodyDir", "bodySize", "bodyColor", "discFraction", "haloStrength");
+        _stars = new SkyProgram(SkyShaders.StarVertex, SkyShaders.StarFragment, _noise,
+            "viewProj", "viewPos", "pixelSize", "stars", "clouds");
     }
 
     public bool IsValid => _grid.IsValid && _body.IsValid && _stars.IsValid;
@@ -72,6 +74,14 @@ internal sealed unsafe class SkyPass : IDisposable
     public int Draw(GpuMeshes meshes, RenderSettings s, Vector3? towardSun, Matrix4x4 viewProj, Vector3 camPos, int width, int height)
     {
         if (!IsValid || !Matrix4x4.Invert(viewProj, out var inv)) return 0;
+        if (!_uploaded)
+        {
+            // All at once, so the first night does not stall (and allocate) mid-drive to upload the stars.
+            meshes.Get(_gridMesh, out _);
+            meshes.Get(_quad, out _);
+            meshes.Get(_starMesh, out _);
+            _uploaded = true;
+        }
         var vp = Matrix4x4.Transpose(viewProj);
         var sunDir = towardSun ?? Vector3.UnitY;
         var sunColor = towardSun != null ? SceneRenderer.ToVec3(s.sunDiscColor) : Vector3.Zero;

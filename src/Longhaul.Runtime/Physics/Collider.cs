@@ -9,7 +9,9 @@ namespace Longhaul.Runtime.Physics;
 /// <summary>
 /// A shape in the physics world: part of the nearest body above it, else static. A trigger collides with
 /// nothing and reports bodies entering, staying in and leaving it to the behaviours on both objects (each
-/// collider's own object and the object of the body it belongs to).
+/// collider's own object and the object of the body it belongs to). A pair sets off triggers only when at
+/// least one side has a body. The object's layer is read when the collider is enabled (or its shape
+/// changes): switch it before enabling.
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -4,7 +4,11 @@ using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Runtime.Physics;
 
-/// <summary>A static triangle mesh (roads, terrain); never on a moving body. Rays hit its triangles from either face.</summary>
+/// <summary>
+/// A static triangle mesh (roads, terrain); never on a moving body. Rays hit its triangles from either face. Its
+/// triangles are built only while a dynamic body (or a query) is within a few hundred metres, so a whole map of them
+/// costs little until driven over. Kinematic bodies (traffic) pass through meshes without contact or trigger messages.
+/// </summary>
 public sealed class MeshCollider : Collider
 {
     private Mesh? _mesh;

@@ -45,7 +45,10 @@ public static class Physics
         return world.OverlapSphere(position, radius, layerMask, HitsTriggers(world, triggers));
     }
 
-    /// <summary>Whether bodies on the two layers collide (and set off each other's triggers).</summary>
+    /// <summary>
+    /// Whether bodies on the two layers collide (and set off each other's triggers). Set it while the scene loads:
+    /// a change re-sorts every shape pair at the next step.
+    /// </summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.SetLayerCollision(layer1, layer2, !ignore);
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.LayersCollide(layer1, layer2);

@@ -8,6 +8,11 @@ namespace Longhaul.Runtime.Physics;
 /// A ray-cast wheel of the body above it: suspension along the object's down axis, tyre grip from the
 /// friction curves, driven by motor and brake torque and turned by the steer angle.
 /// </summary>
+/// <remarks>
+/// The object sits where the wheel's centre is with the suspension fully compressed; the wheel hangs up to
+/// <see cref="suspensionDistance"/> below it. Its forward axis is the rolling direction, its up axis the strut.
+/// Ground contact is looked for once a step; springs and grip act every substep.
+/// </remarks>
 public sealed partial class WheelCollider : Behaviour
 {
     public float radius { get; set; } = 0.5f;

@@ -88,7 +88,7 @@ public abstract class Behaviour : Component
         action();
     }
 
-    private static readonly ConcurrentDictionary<Type, bool> HearsTriggers = new();
+    private static readonly ConcurrentDictionary<Type, byte> HearsTriggers = new();
 
     /// <summary>
     /// Delivers a trigger message to the running behaviours of <paramref name="target"/> that listen for
@@ -98,44 +98,65 @@ public abstract class Behaviour : Component
     {
         if (!target.IsAlive) return;
         var components = target.Components;
-        int n = components.Count;
-        // Snapshot the listeners: a message may add or remove components.
-        var listeners = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(n);
-        int count = 0;
+        int n = components.Count, count = 0;
+        Behaviour? only = null;
         for (int i = 0; i < n; i++)
-            if (components[i] is Behaviour { On: true } b && ListensForTriggers(b.GetType())) listeners[count++] = b;
+            if (components[i] is Behaviour { On: true } b && b.Hears(phase)) { only ??= b; count++; }
+        if (count == 0) return;
+        if (count == 1)
+        {
+            Deliver(target, only!, phase, other);
+            return;
+        }
+        // Several listeners: take them down first, as a message may add or remove components.
+        var listeners = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(count);
+        int k = 0;
+        for (int i = 0; i < n && k < count; i++)
+            if (components[i] is Behaviour { On: true } b && b.Hears(phase)) listeners[k++] = b;
         try
         {
-            for (int i = 0; i < count; i++)
-            {
-                var b = listeners[i];
-                if (!b.On) continue;
-                try
-                {
-                    switch (phase)
-                    {
-                        case TriggerPhase.Enter: b.OnTriggerEnter(other); break;
-                        case TriggerPhase.Stay: b.OnTriggerStay(other); break;
-                        default: b.OnTriggerExit(other); break;
-                    }
-                }
-                catch (Exception ex)
-                {
-                    var host = target.scene?.Host ?? Hosting.GameHost.CurrentOrNull;
-                    if (host == null) throw;
-                    host.ReportError($"{b.GetType().Name}.OnTrigger{phase} on '{(target.IsAlive ? target.ToString() : target.name)}'", ex);
-                }
-            }
+            for (int i = 0; i < k; i++)
+                if (listeners[i].On) Deliver(target, listeners[i], phase, other);
         }
         finally
         {
-            Array.Clear(listeners, 0, count);
+            Array.Clear(listeners, 0, k);
             System.Buffers.ArrayPool<Behaviour>.Shared.Return(listeners);
         }
     }
 
-    private static bool ListensForTriggers(Type type) => HearsTriggers.GetOrAdd(type, static t =>
-        Declares(t, nameof(OnTriggerEnter)) || Declares(t, nameof(OnTriggerStay)) || Declares(t, nameof(OnTriggerExit)));
+    private static void Deliver(SceneObject target, Behaviour b, TriggerPhase phase, Physics.Collider other)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case TriggerPhase.Enter: b.OnTriggerEnter(other); break;
+                case TriggerPhase.Stay: b.OnTriggerStay(other); break;
+                default: b.OnTriggerExit(other); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            var host = target.scene?.Host ?? Hosting.GameHost.CurrentOrNull;
+            if (host == null) throw;
+            host.ReportError($"{b.GetType().Name}.OnTrigger{phase} on '{(target.IsAlive ? target.ToString() : target.name)}'", ex);
+        }
+    }
+
+    // Asked for every trigger message to every component of an object: kept on the instance after the
+    // first look, one bit per message (many listen for enter and exit only, and stays come every step).
+    private byte _hearsTriggers;
+
+    private bool Hears(TriggerPhase phase)
+    {
+        if (_hearsTriggers == 0)
+            _hearsTriggers = HearsTriggers.GetOrAdd(GetType(), static t => (byte)(0x80
+                | (Declares(t, nameof(OnTriggerEnter)) ? 1 : 0)
+                | (Declares(t, nameof(OnTriggerStay)) ? 2 : 0)
+                | (Declares(t, nameof(OnTriggerExit)) ? 4 : 0)));
+        return (_hearsTriggers & (1 << (int)phase)) != 0;
+    }
 
     private static bool Declares(Type t, string method) =>
         t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Physics.Collider)])?.DeclaringType != typeof(Behaviour);

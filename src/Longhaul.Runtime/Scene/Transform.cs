@@ -15,8 +15,11 @@ public sealed class Transform : Component
     private Transform? _parent;
     internal readonly ChildList Children = new();
 
-    /// <summary>Counts the times the world pose went stale; physics compares it to spot objects moved by code.</summary>
+    /// <summary>Counts the times the world pose went stale; physics compares it to spot bodies moved by code.</summary>
     internal int PoseVersion;
+
+    /// <summary>Told each time the world pose goes stale (a parent's move included): static colliders follow their objects.</summary>
+    internal Action<Transform>? PoseChanged;
 
     // Invariant: a dirty transform has only dirty descendants, so marking can stop early.
     private bool _worldDirty = true;
@@ -266,6 +269,7 @@ public sealed class Transform : Component
         if (_worldDirty) return;
         _worldDirty = true;
         PoseVersion++;
+        PoseChanged?.Invoke(this);
         var items = Children.Items;
         for (int i = 0; i < items.Count; i++) items[i].MarkDirty();
     }

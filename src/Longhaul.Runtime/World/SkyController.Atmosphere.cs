@@ -148,6 +148,29 @@ public sealed partial class SkyController
         s.cloudOffset = CloudOffset;
     }
 
+    private static void Restore(RenderSettings s)
+    {
+        var d = new RenderSettings();
+        s.skyTopColor = d.skyTopColor;
+        s.skyHorizonColor = d.skyHorizonColor;
+        s.ambientLight = d.ambientLight;
+        s.fog = d.fog;
+        s.fogMode = d.fogMode;
+        s.fogColor = d.fogColor;
+        s.fogStartDistance = d.fogStartDistance;
+        s.fogEndDistance = d.fogEndDistance;
+        s.reflectionIntensity = d.reflectionIntensity;
+        s.sunDirection = d.sunDirection;
+        s.sunDiscColor = d.sunDiscColor;
+        s.moonDirection = d.moonDirection;
+        s.moonBrightness = d.moonBrightness;
+        s.starBrightness = d.starBrightness;
+        s.cloudCoverage = d.cloudCoverage;
+        s.cloudSharpness = d.cloudSharpness;
+        s.cloudColor = d.cloudColor;
+        s.cloudOffset = d.cloudOffset;
+    }
+
     private static Color Grey(Color c)
     {
         float l = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;

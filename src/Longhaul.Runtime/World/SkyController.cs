@@ -122,6 +122,12 @@ public sealed partial class SkyController : Behaviour
     // Late, so values the weather writes during the frame are drawn in that same frame.
     protected internal override void LateUpdate() => UpdateCelestials();
 
+    // The next scene starts from a plain sky, not this one's night, clouds and fog.
+    protected internal override void OnDestroy()
+    {
+        if ((sceneObject.scene?.Host ?? Hosting.GameHost.CurrentOrNull)?.Rendering.Settings is { } s) Restore(s);
+    }
+
     private void Advance(float seconds)
     {
         if (seconds <= 0 || minutesPerSecond == 0) return;

@@ -196,7 +196,7 @@ public class BodyTests
         host.Scenes.LoadScene("Empty");
         host.Step();
         Assert.Equal(0, world.ColliderCount);
-        Assert.Equal(0, world.Jitter.RigidBodies.Count - 1); // only Jitter's own world anchor is left
+        Assert.Equal(0, world.Jitter.DynamicTree.Proxies.Count); // not a shape left in Jitter's tree
         Assert.Equal(0, world.TriggerPairCount);
     }
 

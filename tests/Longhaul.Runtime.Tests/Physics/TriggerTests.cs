@@ -97,6 +97,11 @@ public class TriggerTests
         var wallLog = wall.AddComponent<TriggerLog>();
         var zone = Trigger(new Vector3(0, 0, 30), new Vector3(3, 3, 3));
         var zoneLog = zone.sceneObject.AddComponent<TriggerLog>();
+        // The road under it all: a mesh, which kinematic bodies pass through without a word.
+        var road = new SceneObject("Road");
+        road.transform.position = new Vector3(0, -0.5f, 20);
+        road.AddComponent<MeshCollider>().sharedMesh = Longhaul.Runtime.Rendering.Primitives.Plane(20, 60, tiles: 3);
+        var roadLog = road.AddComponent<TriggerLog>();
 
         host.RunSeconds(0.2f);
         Assert.Empty(zoneLog.Lines); // a trigger around a static wall: no body, no message
@@ -106,6 +111,36 @@ public class TriggerTests
         Assert.Equal(new[] { "Traffic:Enter:Wall", "Traffic:Enter:Zone" }, carLog.Lines.OrderBy(l => l).ToArray());
         Assert.Equal(new[] { "Wall:Enter:Player Sensor" }, wallLog.Lines);
         Assert.Equal(new[] { "Zone:Enter:Player Sensor" }, zoneLog.Lines);
+        Assert.Empty(roadLog.Lines);
+
+        // A dynamic body's trigger does hear the road.
+        var probe = Box(new Vector3(0, 0, 10), name: "Probe");
+        probe.useGravity = false;
+        var feeler = new SceneObject("Feeler", probe.transform).AddComponent<BoxCollider>();
+        feeler.isTrigger = true;
+        feeler.size = new Vector3(1, 2, 1);
+        host.Step();
+        Assert.Equal(new[] { "Road:Enter:Feeler" }, roadLog.Lines);
+    }
+
+    [Fact]
+    public void A_body_that_falls_asleep_inside_a_trigger_stays_inside_and_leaves_when_it_drives_out()
+    {
+        using var host = Host();
+        Floor();
+        var zone = Trigger(new Vector3(0, 1, 0), new Vector3(10, 4, 10));
+        var log = zone.sceneObject.AddComponent<TriggerLog>();
+        var truck = Box(new Vector3(0, 0.5f, 0), name: "Truck");
+        host.RunSeconds(3f);
+        Assert.True(truck.IsSleeping());
+        Assert.Equal(1, log.Count("Enter"));
+        Assert.Equal(0, log.Count("Exit"));
+
+        truck.velocity = new Vector3(15, 0, 0); // slides some 18 m on the floor's friction
+        host.RunSeconds(4f);
+        Assert.True(truck.transform.position.X > 7f);
+        Assert.Equal(1, log.Count("Enter"));
+        Assert.Equal(1, log.Count("Exit"));
     }
 
     [Fact]

@@ -161,6 +161,17 @@ public class SkyControllerTests
         Assert.True(s.starBrightness > 0.9f && s.moonBrightness > 0.9f);
         Assert.Equal(0.25f, s.reflectionIntensity);
         Assert.Equal(sky.FogColor, s.fogColor);
+
+        // Gone with its scene, it leaves no night behind for the next one.
+        SceneObject.Destroy(sky.sceneObject);
+        host.Step();
+        var plain = new RenderSettings();
+        Assert.Equal(plain.skyTopColor, s.skyTopColor);
+        Assert.Equal(plain.ambientLight, s.ambientLight);
+        Assert.Null(s.sunDirection);
+        Assert.Equal(0f, s.starBrightness);
+        Assert.Equal(0f, s.cloudCoverage);
+        Assert.False(s.fog);
     }
 
     [Fact]

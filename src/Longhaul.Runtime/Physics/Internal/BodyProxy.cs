@@ -21,6 +21,8 @@ internal sealed class BodyProxy(Rigidbody component, RigidBody body, int id)
     public bool Removed;
 
     public int SeenVersion = -1;
+    /// <summary>Where the body was when it last looked round for static meshes to stream in.</summary>
+    public Vector3 StreamedAt = new(float.MaxValue);
     public int Depth;
 
     // Kinematic bodies chase their transform.

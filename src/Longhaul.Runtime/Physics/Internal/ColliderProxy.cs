@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Runtime.Physics.Internal;
 
@@ -11,11 +12,8 @@ internal sealed class ColliderProxy(Collider collider, int id)
     public readonly int Id = id;
     public readonly List<RigidBodyShape> Shapes = new();
 
-    /// <summary>The body the shapes are part of; null for a static collider.</summary>
+    /// <summary>The body the shapes are part of; null for a static collider (its shapes sit on the world's static body).</summary>
     public BodyProxy? Owner;
-
-    /// <summary>The static body of a collider without a body of its own.</summary>
-    public RigidBody? StaticBody;
 
     public bool Trigger;
     public bool Removed;
@@ -23,13 +21,22 @@ internal sealed class ColliderProxy(Collider collider, int id)
     /// <summary>Waiting to find its body and build its shapes.</summary>
     public bool Pending;
 
-    /// <summary>Pose version and scale of the transform when a static collider was last placed.</summary>
-    public int SeenVersion = -1;
-    public Vector3 BuiltScale;
-
-    /// <summary>Unit-density mass, centre and inertia of the solid shapes, in the owner's transform frame.</summary>
+    /// <summary>Unit-density volume and centre of the solid shape, in the owner's transform frame.</summary>
     public float Volume;
     public Vector3 Centroid;
+
+    // Static colliders follow their objects when code moves them: the transform tells the world.
+    public Transform? Watched;
+    public Action<Transform>? OnMoved;
+    public bool MoveQueued;
+
+    // A static mesh stays a box in the world's streaming grid until a body comes near it.
+    public bool IsMesh;
+    public bool Dormant;
+    public JBoundingBox WorldBounds;
+    public int TriangleCount;
+    public int WantedStep;
+    public bool Queued;
 
     public int Layer => Collider.sceneObject.layer;
     public bool IsStatic => Owner == null;

@@ -11,7 +11,6 @@ internal sealed class JointProxy(ConfigurableJoint joint)
     public BodyProxy? Own, Connected;
     public bool Dirty = true;
     public bool Built;
-    public bool Removed;
 
     /// <summary>The own body's orientation relative to the connected one (or the world) when built: the drives' rest pose.</summary>
     public Quaternion RestRelative = Quaternion.Identity;

@@ -23,7 +23,6 @@ internal sealed partial class PhysicsWorld
     public void RemoveJoint(JointProxy proxy)
     {
         Unbuild(proxy);
-        proxy.Removed = true;
         _joints.Remove(proxy);
     }
 
@@ -73,6 +72,7 @@ internal sealed partial class PhysicsWorld
         }
         j.Own = j.Connected = null;
         j.Built = false;
+        _wheelsDirty = true;
     }
 
     private void Build(JointProxy j, BodyProxy own, BodyProxy? conn)
@@ -139,6 +139,7 @@ internal sealed partial class PhysicsWorld
             return;
         }
 
+        Soften(j, own, conn);
         var q1 = conn?.Body.Orientation.ToN() ?? Quaternion.Identity;
         j.RestRelative = Quaternion.Normalize(Quaternion.Inverse(q1) * own.Body.Orientation.ToN());
         j.Own = own;
@@ -150,6 +151,38 @@ internal sealed partial class PhysicsWorld
             conn.Joined.Add(own);
         }
         own.Body.SetActivationState(true);
+        _wheelsDirty = true; // a kingpin now carries part of the load
+    }
+
+    /// <summary>
+    /// Jitter's default softness is a compliance sized for bodies of a kilogram: under a 7 t trailer it lets
+    /// the kingpin sag centimetres off the fifth wheel. Scaled by the bodies' inverse mass and inertia it gives
+    /// the same stiffness per kilogram at any weight.
+    /// </summary>
+    private static void Soften(JointProxy j, BodyProxy own, BodyProxy? conn)
+    {
+        ref var d2 = ref own.Body.Data;
+        float invMass = 1f / Math.Max(own.Component.mass, 1e-4f);
+        float invInertia = (d2.InverseInertiaWorld.M11 + d2.InverseInertiaWorld.M22 + d2.InverseInertiaWorld.M33) / 3f;
+        if (conn is { IsDynamic: true })
+        {
+            ref var d1 = ref conn.Body.Data;
+            invMass += 1f / Math.Max(conn.Component.mass, 1e-4f);
+            invInertia += (d1.InverseInertiaWorld.M11 + d1.InverseInertiaWorld.M22 + d1.InverseInertiaWorld.M33) / 3f;
+        }
+        float linear = Constraint.DefaultLinearSoftness * Math.Min(invMass, 1f);
+        float angular = Constraint.DefaultAngularSoftness * Math.Min(invInertia, 1f);
+        foreach (var c in j.Constraints)
+        {
+            switch (c)
+            {
+                case BallSocket b: b.Softness = linear; break;
+                case EllipticalConeLimit e: e.Softness = angular; break;
+                case TwistAngle t: t.Softness = angular; break;
+                case HingeAngle hinge: hinge.Softness = angular; hinge.LimitSoftness = angular; break;
+                case FixedAngle f: f.Softness = angular; break;
+            }
+        }
     }
 
     private static float ConeAngle(float degrees) => Math.Clamp(degrees, 0.5f, 179f);

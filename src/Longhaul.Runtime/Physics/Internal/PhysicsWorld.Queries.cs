@@ -20,7 +20,13 @@ internal sealed partial class PhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
+        SyncMovedStatics();
         SyncStructure();
+        if (direction.LengthSquared() > 0)
+        {
+            var end = origin + Vector3.Normalize(direction) * Math.Min(maxDistance, 2000f);
+            EnsureBuilt(new JBoundingBox(Vector3.Min(origin, end).ToJ(), Vector3.Max(origin, end).ToJ()));
+        }
         return CastRay(origin, direction, maxDistance, layerMask, hitTriggers, null, -1, out hit, out _);
     }
 
@@ -60,7 +66,7 @@ internal sealed partial class PhysicsWorld
         int layer = c.Layer;
         if ((_rayMask & (1 << layer)) == 0) return false;
         if (c.Trigger && !_rayTriggers) return false;
-        if (_rayIgnore != null && c.Owner == _rayIgnore) return false;
+        if (_rayIgnore != null && c.Owner != null && (c.Owner == _rayIgnore || _rayIgnore.Joined.Contains(c.Owner))) return false;
         if (_rayLayer >= 0 && !LayersCollide(_rayLayer, layer)) return false;
         return true;
     }
@@ -70,9 +76,11 @@ internal sealed partial class PhysicsWorld
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)
     {
+        SyncMovedStatics();
         SyncStructure();
         if (!(radius >= 0f) || !JitterConvert.IsFinite(center)) return [];
         var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+        EnsureBuilt(box);
         _queryHits.Clear();
         Jitter.DynamicTree.Query(_queryHits, box);
         var sphere = SupportPrimitives.CreateSphere(Math.Max(radius, 1e-4f));

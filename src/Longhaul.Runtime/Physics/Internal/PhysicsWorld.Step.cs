@@ -12,18 +12,19 @@ internal sealed partial class PhysicsWorld
     /// <summary>A kinematic body jumping farther than this in one step is moved there, not swept.</summary>
     private const float KinematicTeleportDistance = 8f;
 
-    public float StepDelta { get; private set; }
-
     private void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
-        StepDelta = dt;
         StepCount++;
+        SyncMovedStatics();
         SyncStructure();
         SyncPoses(dt);
+        Stream();
         // Joints are placed from the poses just synced (a trailer moved onto the fifth wheel, then coupled).
         if (_jointsDirty) SyncJoints();
         if (_wheelsDirty) SyncWheels();
+        RefreshPairs();
+        if ((StepCount & 255) == 0) ShrinkPairSet(); // back down once a busy spell has passed
         ApplyDrag(dt);
         PrepareWheels();
         Jitter.SubstepCount = Math.Clamp((int)MathF.Ceiling(dt * 60f - 0.01f), 1, 8);
@@ -35,7 +36,7 @@ internal sealed partial class PhysicsWorld
         UpdateTriggers();
     }
 
-    /// <summary>Bodies and static colliders whose transforms were moved by code since the last step follow them.</summary>
+    /// <summary>Bodies whose transforms were moved by code since the last step follow them.</summary>
     private void SyncPoses(float dt)
     {
         foreach (var b in _bodies)
@@ -67,31 +68,20 @@ internal sealed partial class PhysicsWorld
             }
             b.WasActive = b.Body.IsActive;
         }
-
-        foreach (var s in _statics)
-        {
-            var t = s.Collider.transform;
-            if (t.PoseVersion == s.SeenVersion || s.StaticBody == null) continue;
-            if (t.lossyScale != s.BuiltScale)
-            {
-                MarkPending(s);
-                continue;
-            }
-            s.StaticBody.Position = t.position.ToJ();
-            s.StaticBody.Orientation = t.rotation.ToJ();
-            s.SeenVersion = t.PoseVersion;
-        }
-        if (_pending.Count > 0) SyncStructure();
     }
 
     /// <summary>A kinematic body moves toward its transform with the velocity that gets it there this step, so it pushes what it meets.</summary>
     private static void ChaseTarget(BodyProxy b, float dt)
     {
         var body = b.Body;
-        var pos = body.Position.ToN();
-        var rot = body.Orientation.ToN();
+        ref var d = ref body.Data;
+        var pos = d.Position.ToN();
+        var rot = d.Orientation.ToN();
         var move = b.TargetPosition - pos;
-        var turn = JitterConvert.RotationBetween(rot, b.TargetRotation);
+        // Traffic mostly drives straight: skip the turn's trigonometry when there is none.
+        var turn = MathF.Abs(Quaternion.Dot(rot, b.TargetRotation)) > 1f - 1e-9f
+            ? Vector3.Zero
+            : JitterConvert.RotationBetween(rot, b.TargetRotation);
         if (move.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance || turn.LengthSquared() > 1f)
         {
             body.Position = b.TargetPosition.ToJ();
@@ -101,10 +91,20 @@ internal sealed partial class PhysicsWorld
             return;
         }
         bool still = move.LengthSquared() < 1e-12f && turn.LengthSquared() < 1e-12f;
-        var v = still ? Vector3.Zero : move / dt;
-        var w = still ? Vector3.Zero : turn / dt;
-        if (v != body.Velocity.ToN()) body.Velocity = v.ToJ();
-        if (w != body.AngularVelocity.ToN()) body.AngularVelocity = w.ToJ();
+        var v = still ? JVector.Zero : (move / dt).ToJ();
+        var w = still ? JVector.Zero : (turn / dt).ToJ();
+        if (d.IsActive)
+        {
+            d.Velocity = v;
+            d.AngularVelocity = w;
+            return;
+        }
+        // Asleep: the setters wake it when it has somewhere to go.
+        if (!still)
+        {
+            body.Velocity = v;
+            body.AngularVelocity = w;
+        }
     }
 
     private void ApplyDrag(float dt)
@@ -153,6 +153,13 @@ internal sealed partial class PhysicsWorld
         {
             if (!b.IsDynamic) continue;
             if (!b.WasActive && !b.Body.IsActive) continue;
+            if (!b.Body.IsActive)
+            {
+                // Fallen asleep: what little motion was left is gone (and reads as zero).
+                ref var d = ref b.Body.Data;
+                d.Velocity = JVector.Zero;
+                d.AngularVelocity = JVector.Zero;
+            }
             var t = b.Component.transform;
             var rot = Quaternion.Normalize(b.Body.Orientation.ToN());
             var pos = b.Body.Position.ToN() - rot.Rotate(b.Com);
@@ -248,6 +255,9 @@ internal sealed partial class PhysicsWorld
         }
         b.MassDirty = true;
         _jointsDirty = true;
+        // The tree kept no pairs of this body's solid shapes with static ones while it was kinematic:
+        // rebuilt, its shapes find their pairs again.
+        foreach (var c in b.Colliders) MarkPending(c);
     }
 
     /// <summary>Teleports the body (and its transform) to a pose.</summary>

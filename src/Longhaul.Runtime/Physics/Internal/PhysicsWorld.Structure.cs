@@ -14,7 +14,6 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<BodyProxy> _bodies = new();
     private readonly List<ColliderProxy> _colliders = new();
-    private readonly List<ColliderProxy> _statics = new();
     private readonly List<ColliderProxy> _pending = new();
     private bool _orderDirty;
     private bool _warnedMovingMesh;
@@ -93,6 +92,7 @@ internal sealed partial class PhysicsWorld
         if (proxy.Removed) return;
         EndPairsOf(proxy);
         DetachShapes(proxy);
+        Unwatch(proxy);
         proxy.Removed = true;
         _colliders.Remove(proxy);
     }
@@ -107,7 +107,7 @@ internal sealed partial class PhysicsWorld
 
     public void MarkMassDirty(BodyProxy proxy) => proxy.MassDirty = true;
 
-    /// <summary>Brings shapes, masses, joints and wheels up to date with the components.</summary>
+    /// <summary>Brings shapes and masses up to date with the components.</summary>
     public void SyncStructure()
     {
         if (_pending.Count > 0)
@@ -157,8 +157,6 @@ internal sealed partial class PhysicsWorld
         proxy.Trigger = c.isTrigger;
         var owner = FindOwner(c.sceneObject);
         var t = c.transform;
-        var scale = t.lossyScale;
-        proxy.BuiltScale = scale;
 
         if (c is MeshCollider mc)
         {
@@ -167,20 +165,24 @@ internal sealed partial class PhysicsWorld
                 _warnedMovingMesh = true;
                 Log.Warn($"Mesh collider '{c.sceneObject}' sits under a body; mesh colliders are static and stay where they were built.");
             }
-            BuildMesh(proxy, mc, scale);
+            Watch(proxy);
+            AddDormantMesh(proxy, mc);
             return;
         }
 
-        var shape = c.BuildPrimitive(scale, out var localCenter, out var localRotation, out float volume);
+        var shape = c.BuildPrimitive(t.lossyScale, out var localCenter, out var localRotation, out float volume);
         if (shape == null) return;
         proxy.Volume = c.isTrigger ? 0f : volume;
 
         if (owner == null)
         {
-            var body = NewStaticBody(proxy, t);
-            var placed = new PlacedShape(shape, localCenter.ToJ(), JMatrix.CreateFromQuaternion(localRotation.ToJ()), proxy);
+            // Static: placed in world space on the world's one static body.
+            Watch(proxy);
+            var worldCenter = t.position + t.rotation.Rotate(localCenter);
+            var worldRot = Quaternion.Normalize(t.rotation * localRotation);
+            var placed = new PlacedShape(shape, worldCenter.ToJ(), JMatrix.CreateFromQuaternion(worldRot.ToJ()), proxy);
             proxy.Shapes.Add(placed);
-            body.AddShape(placed, MassInertiaUpdateMode.Preserve);
+            AddStatic(proxy);
             return;
         }
 
@@ -188,8 +190,8 @@ internal sealed partial class PhysicsWorld
         var bt = owner.Component.transform;
         var bodyRot = bt.rotation;
         var inv = Quaternion.Inverse(bodyRot);
-        var worldCenter = t.position + t.rotation.Rotate(localCenter);
-        var rel = inv.Rotate(worldCenter - bt.position);
+        var center = t.position + t.rotation.Rotate(localCenter);
+        var rel = inv.Rotate(center - bt.position);
         var relRot = Quaternion.Normalize(inv * t.rotation * localRotation);
         proxy.Centroid = rel;
         var shapeInBody = new PlacedShape(shape, (rel - owner.Com).ToJ(), JMatrix.CreateFromQuaternion(relRot.ToJ()), proxy);
@@ -201,43 +203,55 @@ internal sealed partial class PhysicsWorld
         if (proxy.Trigger) WakeAround(proxy);
     }
 
-    private RigidBody NewStaticBody(ColliderProxy proxy, Transform t)
+    /// <summary>Puts a static collider's shapes on the static body; they never move, so the tree need not track them.</summary>
+    private void AddStatic(ColliderProxy proxy)
     {
-        var body = Jitter.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.Friction = 0.6f;
-        body.Tag = proxy;
-        body.Position = t.position.ToJ();
-        body.Orientation = t.rotation.ToJ();
-        proxy.SeenVersion = t.PoseVersion;
-        proxy.StaticBody = body;
-        _statics.Add(proxy);
-        return body;
+        _staticBody.AddShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in proxy.Shapes) Jitter.DynamicTree.DeactivateProxy(s);
+        if (proxy.Trigger) WakeAround(proxy);
     }
 
-    private void BuildMesh(ColliderProxy proxy, MeshCollider mc, Vector3 scale)
+    /// <summary>A static collider's transform tells the world when code moves it (or a parent of it).</summary>
+    private void Watch(ColliderProxy proxy)
     {
-        var mesh = mc.sharedMesh;
-        if (mesh == null || mesh.triangleCount == 0) return;
-        var src = mesh.vertices;
-        var verts = new JVector[src.Length];
-        for (int i = 0; i < src.Length; i++) verts[i] = (src[i] * scale).ToJ();
-        var tris = mesh.triangles;
-        TriangleMesh tm;
-        try
+        var t = proxy.Collider.transform;
+        if (proxy.Watched == t) return;
+        Unwatch(proxy);
+        proxy.OnMoved ??= _ => QueueStaticMove(proxy);
+        t.PoseChanged += proxy.OnMoved;
+        proxy.Watched = t;
+        _ = t.position; // settle the pose, so the next change by code is heard
+    }
+
+    private static void Unwatch(ColliderProxy proxy)
+    {
+        if (proxy.Watched == null) return;
+        proxy.Watched.PoseChanged -= proxy.OnMoved;
+        proxy.Watched = null;
+    }
+
+    private readonly List<ColliderProxy> _movedStatics = new();
+
+    private void QueueStaticMove(ColliderProxy proxy)
+    {
+        if (proxy.MoveQueued || proxy.Removed) return;
+        proxy.MoveQueued = true;
+        _movedStatics.Add(proxy);
+    }
+
+    /// <summary>Static colliders whose objects were moved by code are put where they now are.</summary>
+    private void SyncMovedStatics()
+    {
+        if (_movedStatics.Count == 0) return;
+        var moved = _movedStatics.ToArray();
+        _movedStatics.Clear();
+        foreach (var p in moved)
         {
-            tm = new TriangleMesh(verts, tris, ignoreDegenerated: true);
+            p.MoveQueued = false;
+            if (p.Removed || !p.IsStatic) continue;
+            _ = p.Collider.transform.position; // settle again before listening on
+            MarkPending(p);
         }
-        catch (Exception ex)
-        {
-            Log.Error($"Mesh collider '{mc.sceneObject}' has a mesh physics cannot use", ex);
-            return;
-        }
-        var body = NewStaticBody(proxy, mc.transform);
-        int n = tm.Indices.Length;
-        for (int i = 0; i < n; i++) proxy.Shapes.Add(new MeshTriangle(tm, i, proxy));
-        body.AddShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
-        if (proxy.Trigger) WakeAround(proxy);
     }
 
     private void DetachShapes(ColliderProxy proxy)
@@ -250,13 +264,10 @@ internal sealed partial class PhysicsWorld
             owner.MassDirty = true;
             proxy.Owner = null;
         }
-        if (proxy.StaticBody != null)
-        {
-            Jitter.Remove(proxy.StaticBody);
-            proxy.StaticBody = null;
-            _statics.Remove(proxy);
-        }
+        else if (proxy.Shapes.Count > 0)
+            _staticBody.RemoveShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
         proxy.Shapes.Clear();
+        if (proxy.IsMesh) RemoveDormantMesh(proxy);
     }
 
     /// <summary>Centre of mass (unless the component fixes it) and inertia from the solid colliders, scaled to the body's mass.</summary>
@@ -309,6 +320,7 @@ internal sealed partial class PhysicsWorld
         else
             inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass / 6f); // a 1 m cube
         b.Body.SetMassInertia(inertia, mass, false);
+        if (b.Wheels.Count > 0) _wheelsDirty = true;
     }
 
     /// <summary>Wakes bodies a new trigger overlaps, so a parked truck notices a zone switched on around it.</summary>

@@ -10,9 +10,10 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<(IColliderShape A, IColliderShape B)> _triggerCandidates = new();
     private readonly Dictionary<long, TriggerPair> _pairs = new();
-    private readonly HashSet<long> _touched = new();
-    private readonly List<(TriggerPhase Phase, TriggerPair Pair)> _events = new();
-    private readonly List<TriggerPair> _endedPairs = new();
+    // Filled during the step, sent after it; swapped with the spare lists so messages can queue more meanwhile.
+    private List<(TriggerPhase Phase, TriggerPair Pair)> _events = new(), _sending = new();
+    private List<TriggerPair> _endedPairs = new(), _sendingEnded = new();
+    private readonly List<long> _gone = new();
 
     /// <summary>One overlapping collider pair, with the objects its messages go to (kept for the exit after a collider left).</summary>
     private sealed class TriggerPair(ColliderProxy a, ColliderProxy b)
@@ -29,6 +30,19 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    private static bool StillOverlapping(TriggerPair pair)
+    {
+        var a = pair.A.Shapes;
+        var b = pair.B.Shapes;
+        if (a.Count * b.Count > 16) return false; // a mesh: the broad phase has the say
+        foreach (var sa in a)
+            foreach (var sb in b)
+                if (Overlap.Test(sa, sb)) return true;
+        return false;
+    }
+
+    private static bool Moving(ColliderProxy c) => c.Owner is { Removed: false } o && o.Body.IsActive;
+
     private static long Key(ColliderProxy a, ColliderProxy b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
@@ -36,66 +50,68 @@ internal sealed partial class PhysicsWorld
 
     private void UpdateTriggers()
     {
-        int step = StepCount;
-        _touched.Clear();
+        int step = StepCount, touched = 0;
         foreach (var (sa, sb) in _triggerCandidates)
         {
             var a = sa.Owner;
             var b = sb.Owner;
             if (a.Removed || b.Removed) continue;
             long key = Key(a, b);
-            if (_touched.Contains(key) || !Overlaps((RigidBodyShape)sa, (RigidBodyShape)sb)) continue;
-            _touched.Add(key);
-            if (_pairs.TryGetValue(key, out var pair))
-            {
-                pair.Step = step;
-                pair.Refresh();
-                _events.Add((TriggerPhase.Stay, pair));
-            }
-            else
+            // A pair already settled this step (a mesh hands over one candidate per triangle).
+            bool known = _pairs.TryGetValue(key, out var pair);
+            if (known && pair!.Step == step) continue;
+            if (!Overlap.Test((RigidBodyShape)sa, (RigidBodyShape)sb)) continue;
+            touched++;
+            if (!known)
             {
                 pair = a.Id < b.Id ? new TriggerPair(a, b) : new TriggerPair(b, a);
-                pair.Step = step;
-                pair.Refresh();
                 _pairs.Add(key, pair);
-                _events.Add((TriggerPhase.Enter, pair));
             }
+            pair!.Step = step;
+            pair.Refresh();
+            _events.Add((known ? TriggerPhase.Stay : TriggerPhase.Enter, pair));
         }
-        if (_pairs.Count > _touched.Count)
+        if (_pairs.Count > touched)
         {
-            List<long>? gone = null;
+            _gone.Clear();
             foreach (var (key, pair) in _pairs)
-                if (pair.Step != step) (gone ??= new()).Add(key);
-            if (gone != null)
             {
-                gone.Sort();
-                foreach (var key in gone)
+                if (pair.Step == step) continue;
+                // Jitter does not look at pairs of two resting things: a truck parked in a zone is still in it.
+                if (!Moving(pair.A) && !Moving(pair.B))
                 {
-                    var pair = _pairs[key];
-                    _pairs.Remove(key);
-                    pair.Ended = true;
-                    _events.Add((TriggerPhase.Exit, pair));
+                    pair.Step = step;
+                    continue;
                 }
+                // Nor, for a step or so, at one that has just woken: ask the shapes themselves.
+                if (StillOverlapping(pair))
+                {
+                    pair.Step = step;
+                    pair.Refresh();
+                    _events.Add((TriggerPhase.Stay, pair));
+                    continue;
+                }
+                _gone.Add(key);
+            }
+            _gone.Sort();
+            foreach (var key in _gone)
+            {
+                var pair = _pairs[key];
+                _pairs.Remove(key);
+                pair.Ended = true;
+                _events.Add((TriggerPhase.Exit, pair));
             }
         }
         Dispatch();
-    }
-
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
-    {
-        ref var da = ref a.RigidBody.Data;
-        ref var db = ref b.RigidBody.Data;
-        return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
     }
 
     /// <summary>A collider left the world: its pairs end, reported with the next step's messages.</summary>
     private void EndPairsOf(ColliderProxy proxy)
     {
         if (_pairs.Count == 0) return;
-        List<long>? gone = null;
+        var gone = new List<long>();
         foreach (var (key, pair) in _pairs)
-            if (pair.A == proxy || pair.B == proxy) (gone ??= new()).Add(key);
-        if (gone == null) return;
+            if (pair.A == proxy || pair.B == proxy) gone.Add(key);
         gone.Sort();
         foreach (var key in gone)
         {
@@ -109,16 +125,24 @@ internal sealed partial class PhysicsWorld
     private void Dispatch()
     {
         if (_endedPairs.Count == 0 && _events.Count == 0) return;
-        var ended = _endedPairs.ToArray();
-        var events = _events.ToArray();
-        _endedPairs.Clear();
-        _events.Clear();
-        foreach (var pair in ended) Send(TriggerPhase.Exit, pair);
-        foreach (var (phase, pair) in events)
+        var ended = _endedPairs;
+        var events = _events;
+        (_endedPairs, _sendingEnded) = (_sendingEnded, _endedPairs);
+        (_events, _sending) = (_sending, _events);
+        try
         {
-            // A message earlier in this batch may have switched one of the colliders off.
-            if (phase != TriggerPhase.Exit && pair.Ended) continue;
-            Send(phase, pair);
+            foreach (var pair in ended) Send(TriggerPhase.Exit, pair);
+            foreach (var (phase, pair) in events)
+            {
+                // A message earlier in this batch may have switched one of the colliders off.
+                if (phase != TriggerPhase.Exit && pair.Ended) continue;
+                Send(phase, pair);
+            }
+        }
+        finally
+        {
+            ended.Clear();
+            events.Clear();
         }
     }
 

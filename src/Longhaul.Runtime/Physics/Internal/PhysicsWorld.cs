@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
+using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Runtime.Physics.Internal;
@@ -16,17 +18,17 @@ internal sealed partial class PhysicsWorld
     private static readonly ConditionalWeakTable<GameHost, PhysicsWorld> Worlds = new();
 
     internal readonly Jitter2.World Jitter = new();
-    private readonly GameHost _host;
     private readonly uint[] _layerMasks = new uint[32];
     private int _nextId;
 
     private PhysicsWorld(GameHost host)
     {
-        _host = host;
         Array.Fill(_layerMasks, uint.MaxValue);
         // 2 substeps at the 50 Hz step: Jitter wants steps no longer than 1/60 s.
         Jitter.SubstepCount = 2;
         Jitter.BroadPhaseFilter = new PairFilter(this);
+        Jitter.DynamicTree.Filter = TreeFilter;
+        ShrinkPairSet();
         Jitter.PreSubStep += OnPreSubStep;
         host.AddPhysicsStep(Step);
     }
@@ -34,16 +36,14 @@ internal sealed partial class PhysicsWorld
     /// <summary>The host's world, made (and hooked to its physics step) on first use.</summary>
     public static PhysicsWorld Of(GameHost host) => Worlds.GetValue(host, static h => new PhysicsWorld(h));
 
-    public static PhysicsWorld? Existing(GameHost? host) => host != null && Worlds.TryGetValue(host, out var w) ? w : null;
-
-    public static PhysicsWorld Current => Of(GameHost.Current);
-
-    public GameHost Host => _host;
-
     public Vector3 Gravity
     {
         get => Jitter.Gravity.ToN();
-        set => Jitter.Gravity = value.ToJ();
+        set
+        {
+            Jitter.Gravity = value.ToJ();
+            _wheelsDirty = true; // the springs' preloads carry the weight
+        }
     }
 
     /// <summary>Whether ray casts and sphere overlaps report triggers when the caller does not say.</summary>
@@ -60,6 +60,8 @@ internal sealed partial class PhysicsWorld
     public void SetLayerCollision(int a, int b, bool collide)
     {
         if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "Layers run from 0 to 31.");
+        if (LayersCollide(a, b) == collide) return;
+        _pairsStale = true;
         if (collide)
         {
             _layerMasks[a] |= 1u << b;
@@ -88,6 +90,7 @@ internal sealed partial class PhysicsWorld
         if (ca == cb || !LayersCollide(ca.Layer, cb.Layer)) return false;
         var oa = ca.Owner;
         var ob = cb.Owner;
+        if (MeshMeetsKinematic(ca, cb)) return false;
         if (ca.Trigger || cb.Trigger)
         {
             // A trigger reports only what a body carries, as a trigger between two static things never fires.
@@ -98,4 +101,70 @@ internal sealed partial class PhysicsWorld
         if (oa != null && ob != null && oa.Joined.Contains(ob)) return false;
         return true;
     }
+
+    private bool _pairsStale;
+
+    /// <summary>
+    /// Which shape pairs the tree keeps at all: none that can never interact (two static shapes, shapes
+    /// on ignored layers, two solid shapes neither of which is on a dynamic body). Kept few, the pair set
+    /// stays small, and Jitter walks all of it every step.
+    /// </summary>
+    private bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not IColliderShape sa || b is not IColliderShape sb) return Jitter2.World.DefaultDynamicTreeFilter(a, b);
+        var ca = sa.Owner;
+        var cb = sb.Owner;
+        if (ca == cb || !LayersCollide(ca.Layer, cb.Layer)) return false;
+        var oa = ca.Owner;
+        var ob = cb.Owner;
+        if (oa != null && oa == ob) return false;
+        if (MeshMeetsKinematic(ca, cb)) return false;
+        if (ca.Trigger || cb.Trigger) return oa != null || ob != null;
+        return (oa != null && oa.IsDynamic) || (ob != null && ob.IsDynamic);
+    }
+
+    /// <summary>
+    /// Roads and terrain meet dynamic bodies only: a kinematic car's sensor lying on the road would otherwise
+    /// report every stretch of it every step (and meshes stream in around dynamic bodies alone).
+    /// </summary>
+    private static bool MeshMeetsKinematic(ColliderProxy a, ColliderProxy b) =>
+        a.IsMesh != b.IsMesh && (a.IsMesh ? b.Owner : a.Owner) is not { IsDynamic: true };
+
+    /// <summary>The rules above read layers and motion types: after those change, the tree sorts its pairs again.</summary>
+    private void RefreshPairs()
+    {
+        if (!_pairsStale) return;
+        _pairsStale = false;
+        Jitter.DynamicTree.Filter = TreeFilter;
+        ShrinkPairSet();
+    }
+
+
+    /// <summary>
+    /// Jitter's pair set starts at 16384 slots and scans every one each step (about 45 µs here, more than
+    /// the rest of a small scene). With the filter keeping pairs few, a small start serves; it still grows as
+    /// Jitter's own rule says once a scene needs more.
+    /// </summary>
+    private void ShrinkPairSet()
+    {
+        const int small = 1024;
+        try
+        {
+            var set = PairSetField?.GetValue(Jitter.DynamicTree);
+            if (set == null || PairSetResize == null || PairSetCount?.GetValue(set) is not int count || count * 2 >= small) return;
+            PairSetResize.Invoke(set, [small]);
+        }
+        catch (Exception ex)
+        {
+            Log.Warn($"Jitter's pair set could not be trimmed ({ex.GetType().Name}); physics runs, a little slower.");
+        }
+    }
+
+    private static readonly System.Reflection.FieldInfo? PairSetField =
+        typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+    private static readonly System.Reflection.MethodInfo? PairSetResize =
+        PairSetField?.FieldType.GetMethod("Resize", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance, [typeof(int)]);
+    private static readonly System.Reflection.PropertyInfo? PairSetCount = PairSetField?.FieldType.GetProperty("Count");
+
+
 }

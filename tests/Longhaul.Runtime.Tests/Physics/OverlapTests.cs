@@ -1,0 +1,70 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Longhaul.Runtime.Physics;
+using Longhaul.Runtime.Physics.Internal;
+using Longhaul.Runtime.Scene;
+using static Longhaul.Runtime.Tests.Physics.PhysicsFixture;
+
+namespace Longhaul.Runtime.Tests.Physics;
+
+public class OverlapTests
+{
+    /// <summary>The closed-form trigger tests agree with Jitter's GJK on turned boxes and spheres, on bodies and static.</summary>
+    [Fact]
+    public void Closed_form_overlap_tests_agree_with_gjk()
+    {
+        using var host = Host();
+        var random = new Random(7);
+        float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        Quaternion Turn() => Quaternion.Normalize(new Quaternion(R(-1, 1), R(-1, 1), R(-1, 1), R(-1, 1)));
+
+        Collider Make(int i)
+        {
+            var obj = new SceneObject("S" + i);
+            obj.transform.SetPositionAndRotation(new Vector3(R(-2, 2), R(-2, 2), R(-2, 2)), Turn());
+            var child = new SceneObject("Shape", obj.transform);
+            child.transform.localRotation = Turn();
+            Collider c;
+            if (i % 3 == 0)
+            {
+                var s = child.AddComponent<SphereCollider>();
+                s.radius = R(0.2f, 1.5f);
+                s.center = new Vector3(R(-0.5f, 0.5f), 0, R(-0.5f, 0.5f));
+                c = s;
+            }
+            else
+            {
+                var b = child.AddComponent<BoxCollider>();
+                b.size = new Vector3(R(0.2f, 3), R(0.2f, 3), R(0.2f, 3));
+                b.center = new Vector3(R(-0.5f, 0.5f), R(-0.5f, 0.5f), 0);
+                c = b;
+            }
+            c.isTrigger = true;
+            if (i % 2 == 0) obj.AddComponent<Rigidbody>().useGravity = false;
+            return c;
+        }
+
+        var colliders = Enumerable.Range(0, 60).Select(Make).ToArray();
+        host.Step();
+        int compared = 0, overlapping = 0;
+        for (int i = 0; i < colliders.Length; i++)
+            for (int j = i + 1; j < colliders.Length; j++)
+            {
+                var a = colliders[i].Proxy!.Shapes[0];
+                var b = colliders[j].Proxy!.Shapes[0];
+                ref var da = ref a.RigidBody.Data;
+                ref var db = ref b.RigidBody.Data;
+                bool gjk = NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
+                // Touching within a millimetre: either answer is fair.
+                float margin;
+                if (gjk) NarrowPhase.Collision(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
+                else NarrowPhase.Distance(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
+                if (MathF.Abs(margin) < 1e-3f) continue;
+                Assert.True(gjk == Overlap.Test(a, b), $"{colliders[i].GetType().Name} {i} / {colliders[j].GetType().Name} {j}: GJK says {gjk}");
+                compared++;
+                if (gjk) overlapping++;
+            }
+        Assert.True(compared > 1500 && overlapping > 200, $"{compared} compared, {overlapping} overlapping");
+    }
+}
