@@ -22,10 +22,14 @@ internal sealed class TrafficObstacles
     {
         var player = FindLive(PlayerTag);
         if (player != null && player.GetComponentInParent<VehicleController>() is { } vehicle) player = vehicle.transform;
+        StandIn = player == null;
         if (player == null && fallback != null && fallback.IsAlive) player = fallback;
         Truck.Set(player);
         Trailer.Set(FindLive(TrailerTag));
     }
+
+    /// <summary>No object was tagged "Player" at the last look: the truck may not exist yet, so it is worth looking again.</summary>
+    public bool StandIn { get; private set; }
 
     /// <summary>True when an obstacle was looked up and has since been destroyed: time to refresh.</summary>
     public bool IsStale => Truck.IsStale || Trailer.IsStale;

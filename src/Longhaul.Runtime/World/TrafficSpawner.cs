@@ -52,6 +52,7 @@ public sealed class TrafficSpawner : Behaviour
     private int _created;
     private int _laneVersion = -1;
     private float _nextNearRefresh;
+    private float _nextPlayerLook;
 
     private struct NearLane
     {
@@ -98,7 +99,12 @@ public sealed class TrafficSpawner : Behaviour
 
     protected internal override void Update()
     {
-        if (_obstacles.IsStale || _obstacles.Truck.Target == null) RefreshPlayer();
+        // A truck destroyed, or none tagged yet when traffic started (the scene may place it later): look again, now and then.
+        if (_obstacles.IsStale || _obstacles.Truck.Target == null || (_obstacles.StandIn && Time.time >= _nextPlayerLook))
+        {
+            _nextPlayerLook = Time.time + 1f;
+            RefreshPlayer();
+        }
         var centre = transform.position;
         var look = Flat(transform.forward);
 

@@ -127,6 +127,23 @@ public class TrafficSpawnerTests
     }
 
     [Fact]
+    public void A_spawner_started_before_the_truck_exists_finds_it_once_it_is_there()
+    {
+        using var w = new TrafficWorld();
+        var rig = new SceneObject("Truck");
+        var cameraRig = new SceneObject("Camera", rig.transform);
+        var spawner = w.Spawner(cameraRig, maxCars: 0, radius: 200);
+        w.Host.Step();
+        Assert.Same(cameraRig.transform, spawner.Player); // nothing tagged yet: the object it hangs under
+
+        var truck = TrafficWorld.Player(new Vector3(0, 0, 50), "Volvo");
+        truck.transform.SetParent(rig.transform);
+        spawner.transform.SetParent(truck.transform, false);
+        w.Host.RunSeconds(1.5f);
+        Assert.Same(truck.transform, spawner.Player);
+    }
+
+    [Fact]
     public void Without_named_prefabs_the_spawner_draws_every_traffic_prefab()
     {
         using var w = new TrafficWorld();
