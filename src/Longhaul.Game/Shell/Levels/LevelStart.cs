@@ -1,4 +1,5 @@
 using Longhaul.Runtime.Hosting;
+using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell;
 
@@ -28,5 +29,21 @@ public static class LevelStart
     {
         GameHost.Current.Scenes.LoadScene(ShellScenes.LoadHomeScene);
         AdShow.AdHome();
+    }
+
+    /// <summary>A result or pause panel's restart: the clock runs again and the same level is driven for one stamina.</summary>
+    public static void RestartButton()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        if (TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
+    }
+
+    /// <summary>A result or pause panel's home: the clock runs again and the menu comes back.</summary>
+    public static void HomeButton()
+    {
+        Time.timeScale = 1f;
+        BKMusic.PlaySound(BKMusic.ButtonSound);
+        GoHome();
     }
 }

@@ -1,5 +1,4 @@
 using Longhaul.Runtime.UI;
-using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell;
 
@@ -33,17 +32,7 @@ public sealed class LostPanel : BasePanel, IShellDialog
         AdShow.AdInGame();
     }
 
-    public void Restart()
-    {
-        Time.timeScale = 1f;
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        if (LevelStart.TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
-    }
+    public void Restart() => LevelStart.RestartButton();
 
-    public void GoHome()
-    {
-        Time.timeScale = 1f;
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        LevelStart.GoHome();
-    }
+    public void GoHome() => LevelStart.HomeButton();
 }

@@ -40,17 +40,7 @@ public sealed class PausePanel : BasePanel, IShellDialog
         UIManager.instance.HidePanel<PausePanel>();
     }
 
-    public void Restart()
-    {
-        Time.timeScale = 1f;
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        if (LevelStart.TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
-    }
+    public void Restart() => LevelStart.RestartButton();
 
-    public void GoHome()
-    {
-        Time.timeScale = 1f;
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        LevelStart.GoHome();
-    }
+    public void GoHome() => LevelStart.HomeButton();
 }

@@ -68,17 +68,7 @@ public sealed class WinPanel : BasePanel, IShellDialog
         if (LevelStart.TryStart(levels > WrapAfter ? 1 : levels)) AdShow.AdInGame();
     }
 
-    public void Restart()
-    {
-        Time.timeScale = 1f;
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        if (LevelStart.TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
-    }
+    public void Restart() => LevelStart.RestartButton();
 
-    public void GoHome()
-    {
-        Time.timeScale = 1f;
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        LevelStart.GoHome();
-    }
+    public void GoHome() => LevelStart.HomeButton();
 }
