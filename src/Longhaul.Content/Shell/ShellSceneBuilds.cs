@@ -21,7 +21,7 @@ public static class ShellSceneBuilds
         host.Scenes.Register(ShellScenes.MainMenu, _ => Controller<MenuScene>());
         host.Scenes.Register(ShellScenes.LoadScene, _ => Controller<LoadScene>());
         host.Scenes.Register(ShellScenes.LoadHomeScene, _ => Controller<LoadHomeScene>());
-        host.Scenes.Register(ShellScenes.GameScene, BuildGameScene);
+        host.Scenes.Register(ShellScenes.GameScene, Drive.GameSceneBuild.Build);
     }
 
     private static T Controller<T>() where T : Behaviour, new()
@@ -40,17 +40,5 @@ public static class ShellSceneBuilds
         ShellLook.Bilingual(UiBuild.Caption(consent, "", 20), "Privacy", "隐私");
         gate.consentPanel = consent.sceneObject;
         gate.canvasScaler = canvas.GetComponent<CanvasScaler>();
-    }
-
-    // Stands in for the drive until it exists: the road behind the heads-up panel and the mission message.
-    private static void BuildGameScene(Runtime.Scene.Scene scene)
-    {
-        Controller<GameScene>();
-        // Behind the shell's canvas, so the message's shade covers it.
-        var canvas = UiBuild.Canvas("SceneUI", new Vector2(1024, 576), 0.5f, sortingOrder: -1);
-        ShellLook.Backdrop(canvas);
-        var level = UiBuild.Label(canvas, "Level", "", UiBuild.TopRight, new Vector2(-24, -24), new Vector2(300, 40), 24,
-            Color.White, TextAnchor.MiddleRight);
-        level.text = AdShow.AdFanYi("第" + BrawnManager.instance.tempLevelId + "关", "Level " + BrawnManager.instance.tempLevelId);
     }
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Longhaul.Content.Cab;
+using Longhaul.Content.Ui;
+using Longhaul.Content.World;
+using Longhaul.Game.Cab;
+using Longhaul.Game.Driving;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+
+namespace Longhaul.Content.Drive;
+
+/// <summary>
+/// The driving scene: the world, the scene's action object, the main camera with the scene controller and
+/// the camera switcher, and the cab UI. The controller spawns the truck when it wakes, so the camera comes
+/// before every object whose waking looks for the truck.
+/// </summary>
+public static class GameSceneBuild
+{
+    public const int Levels = 9;
+
+    public static void Build(Runtime.Scene.Scene scene)
+    {
+        WorldContent.Build(scene);
+        var gameScene = new SceneObject("GameScene").AddComponent<GameScene>();
+
+        var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        // Fog has swallowed everything beyond about a kilometre; drawing it would cost frames for nothing.
+        cam.farClipPlane = 1000f;
+        var init = camObj.AddComponent<Init>();
+        init.gameScene = gameScene;
+        init.levelTruckSpawnPoints = LevelSpawns(scene);
+        // The start sequence enables it once the truck stands where it belongs.
+        camObj.AddComponent<VehicleCameraController>().enabled = false;
+
+        // Behind the shell's heads-up panel, whose controls sit on top of the cab's.
+        var ui = UiBuild.Canvas("UI", new Vector2(1024, 576), 0.5f, sortingOrder: -1);
+        DashboardLayout.Build(ui.transform);
+        ControlsLayout.Build(ui.transform);
+        OrbitAreaLayout.Build(ui.transform);
+    }
+
+    // The scene is not current while it is built: look from its own root.
+    private static Transform[] LevelSpawns(Runtime.Scene.Scene scene)
+    {
+        var points = scene.FindRoot("Areas")?.transform.Find("levelTruckSpawnPoints");
+        var spawns = new Transform[Levels];
+        for (int i = 0; i < Levels; i++)
+            spawns[i] = points?.Find((i + 1).ToString())
+                ?? throw new InvalidOperationException("The world has no truck spawn point for level " + (i + 1) + ".");
+        return spawns;
+    }
+}
