@@ -1,0 +1,49 @@
+using Longhaul.Content;
+using Longhaul.Game.Driving;
+using Longhaul.Game.Shell;
+using Longhaul.Game.Tests.Shell.Bridge;
+using Longhaul.Runtime.Devices;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Storage;
+using Longhaul.Runtime.Vehicles;
+
+namespace Longhaul.Game.Tests.Driving;
+
+/// <summary>
+/// The driving scene of one level on a fresh store (or one the test seeds first), straight from the
+/// level list's hand-off: <c>tempLevelId</c> set, then "GameScene" loaded on the reference screen.
+/// </summary>
+internal sealed class DriveGame : IDisposable
+{
+    public DriveGame(int level = 1, Action<PreferenceStore>? seed = null, SystemLanguage language = SystemLanguage.English,
+        float settle = 0.5f)
+    {
+        Bridge = new BridgeHost(language);
+        Host.ScreenWidth = 1024;
+        Host.ScreenHeight = 576;
+        Host.MakeCurrent();
+        seed?.Invoke(Host.Store);
+        GameContent.Register(Host);
+        BrawnManager.For(Host).tempLevelId = level;
+        Host.Scenes.LoadScene(ShellScenes.GameScene);
+        Host.RunSeconds(settle);
+    }
+
+    public BridgeHost Bridge { get; }
+    public HeadlessGameHost Host => Bridge.Host;
+    public UIManager Ui => UIManager.For(Host);
+
+    public Init Init => Find<Init>();
+    public VehicleController Truck => Find<VehicleController>();
+    public GamePanel Hud => Ui.panelDic.GetValueOrDefault(nameof(GamePanel)) as GamePanel
+        ?? throw new InvalidOperationException("No heads-up panel.");
+
+    public T Find<T>() where T : Component
+    {
+        Host.MakeCurrent();
+        return SceneObject.FindObjectOfType<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " in the drive.");
+    }
+
+    public void Dispose() => Host.Dispose();
+}
