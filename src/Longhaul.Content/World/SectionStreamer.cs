@@ -14,6 +14,9 @@ public sealed class StreamedArea
     public Collider? collider;
     public Vector2 min, max;
 
+    /// <summary>The streamer's pass that last looked at it.</summary>
+    internal int seenPass;
+
     /// <summary>Distance in the ground plane from a point to the area (0 inside it).</summary>
     public float DistanceTo(Vector3 p)
     {
@@ -75,12 +78,77 @@ public sealed class SectionStreamer : Behaviour
             if (d < activateRadius && !section.activeSelf) section.SetActive(true);
             else if (d > deactivateRadius && section.activeSelf) section.SetActive(false);
         }
+        RefreshColliders();
+    }
+
+    // Thousands of ground colliders, a handful near the foci: a grid finds those, and the ones switched on
+    // last time are the only others that can need switching off. A slow sweep through the rest puts right
+    // any that something else switched on far away.
+    private const float CellSize = 256f;
+    private readonly Dictionary<(int, int), List<StreamedArea>> _grid = new();
+    private int _gridCount = -1, _pass, _sweep;
+    private List<StreamedArea> _on = new(), _nextOn = new();
+
+    private void RefreshColliders()
+    {
+        if (_gridCount != colliders.Count) BuildGrid();
+        _pass++;
+        _nextOn.Clear();
+        foreach (var p in _focus)
+        {
+            int x0 = Cell(p.X - physicsRadius), x1 = Cell(p.X + physicsRadius);
+            int z0 = Cell(p.Z - physicsRadius), z1 = Cell(p.Z + physicsRadius);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!_grid.TryGetValue((x, z), out var list)) continue;
+                    foreach (var c in list)
+                    {
+                        if (c.seenPass == _pass) continue;
+                        c.seenPass = _pass;
+                        if (Apply(c, Nearest(c) < physicsRadius)) _nextOn.Add(c);
+                    }
+                }
+        }
+        // Out of every focus's reach: off.
+        foreach (var c in _on)
+            if (c.seenPass != _pass) { c.seenPass = _pass; Apply(c, false); }
+        int sweep = Math.Min(colliders.Count, Math.Max(16, colliders.Count / 64));
+        for (int i = 0; i < sweep; i++)
+        {
+            _sweep = (_sweep + 1) % colliders.Count;
+            var c = colliders[_sweep];
+            if (c.seenPass != _pass) { c.seenPass = _pass; Apply(c, false); }
+        }
+        (_on, _nextOn) = (_nextOn, _on);
+    }
+
+    /// <summary>Switches the area's collider to <paramref name="near"/>; true when it is on.</summary>
+    private static bool Apply(StreamedArea a, bool near)
+    {
+        if (a.collider is not { IsAlive: true } collider) return false;
+        if (collider.enabled != near) collider.enabled = near;
+        return near;
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    private void BuildGrid()
+    {
+        _grid.Clear();
+        _on.Clear();
         foreach (var c in colliders)
         {
-            if (c.collider is not { IsAlive: true } collider) continue;
-            bool near = Nearest(c) < physicsRadius;
-            if (collider.enabled != near) collider.enabled = near;
+            for (int x = Cell(c.min.X); x <= Cell(c.max.X); x++)
+                for (int z = Cell(c.min.Y); z <= Cell(c.max.Y); z++)
+                {
+                    if (!_grid.TryGetValue((x, z), out var list)) _grid[(x, z)] = list = new List<StreamedArea>();
+                    list.Add(c);
+                }
+            // Whatever is on now is known, so the first pass can switch it off if it is far.
+            if (c.collider is { IsAlive: true, enabled: true }) _on.Add(c);
         }
+        _gridCount = colliders.Count;
     }
 
     private float Nearest(StreamedArea a)
