@@ -21,6 +21,14 @@ internal static class WorldNoise
     }
 
     /// <summary>A value in [0, 1) fixed for one lattice point.</summary>
+    /// <summary>A seed from a name that is the same in every run (string.GetHashCode changes from process to process).</summary>
+    public static uint Seed(string name)
+    {
+        uint h = 2166136261;
+        foreach (char ch in name) h = (h ^ ch) * 16777619;
+        return h;
+    }
+
     public static float Value(int x, int z, uint seed) => (Hash(x, z, seed) & 0xFFFFFF) / 16777216f;
 
     private static readonly (float X, float Z)[] Directions = Enumerable.Range(0, 256)
