@@ -12,6 +12,7 @@ namespace Longhaul.Content.World;
 internal static class CityBuilder
 {
     private const float BlockPitch = 174f, LotSize = 40f, TownRadius = 470f;
+    private const float TreePatch = 160f;
 
     private static readonly Color32 Yard = MeshBuilder.Rgb(0.5f, 0.5f, 0.48f);
     private static readonly Color32 Fence = MeshBuilder.Rgb(0.42f, 0.45f, 0.44f);
@@ -188,10 +189,18 @@ internal static class CityBuilder
     private static void BuildTown(WorldBuilder w, CityPlan plan, SceneObject section)
     {
         var buildings = new SceneObject("Buildings", section.transform);
-        var trees = new MeshBuilder();
+        // Park trees go into one mesh per patch of town, so the view and the sun's shadow box take only
+        // the patches they reach instead of every tree of the city.
+        var trees = new Dictionary<(int, int), MeshBuilder>();
+        MeshBuilder TreesAt(Vector2 p)
+        {
+            var key = ((int)MathF.Floor((p.X - plan.Node.Position.X) / TreePatch), (int)MathF.Floor((p.Y - plan.Node.Position.Y) / TreePatch));
+            if (!trees.TryGetValue(key, out var b)) trees[key] = b = new MeshBuilder();
+            return b;
+        }
         var streets = new MeshBuilder();
         var c = plan.Node.Position;
-        uint seed = (uint)plan.City.GetHashCode(StringComparison.Ordinal);
+        uint seed = WorldNoise.Seed(plan.City);
         var field = w.Field;
         float ground = plan.Height - TerrainField.Sink;
 
@@ -223,7 +232,7 @@ internal static class CityBuilder
                             for (int t = 0; t < 5; t++)
                             {
                                 var tp = p + new Vector2(WorldNoise.Value(lotIndex, 10 + t, seed) - 0.5f, WorldNoise.Value(lotIndex, 20 + t, seed) - 0.5f) * 30;
-                                SceneryMeshes.Broadleaf(trees, new Vector3(tp.X, ground, tp.Y), 7 + 5 * WorldNoise.Value(lotIndex, 30 + t, seed), t, Leaves(t));
+                                SceneryMeshes.Broadleaf(TreesAt(tp), new Vector3(tp.X, ground, tp.Y), 7 + 5 * WorldNoise.Value(lotIndex, 30 + t, seed), t, Leaves(t));
                             }
                             continue;
                         }
@@ -277,7 +286,8 @@ internal static class CityBuilder
                 }
             }
         if (!streets.IsEmpty) WorldBuilder.Renderer(section, "Streets", streets.ToMesh(plan.City + "Streets"), w.Materials.Road, casts: false, cullDistance: 1500);
-        if (!trees.IsEmpty) WorldBuilder.Renderer(section, "Trees", trees.ToMesh(plan.City + "Trees"), w.Materials.Props, cullDistance: 1100);
+        foreach (var ((i, j), patch) in trees.OrderBy(kv => kv.Key))
+            if (!patch.IsEmpty) WorldBuilder.Renderer(section, "Trees", patch.ToMesh($"{plan.City}Trees{i}_{j}"), w.Materials.Props, cullDistance: 1100);
     }
 
     private static Color32 Leaves(int k) => (k % 3) switch
