@@ -232,6 +232,17 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    // The inverse transpose up to scale, from the columns' cross products: a per-vertex inverse() costs
+    // a software rasteriser dearly, and the normal is normalised anyway. A mirroring transform flips it back.
+    private const string NormalMatrix = """
+        vec3 normalMatrix(mat3 m, vec3 n) {
+            vec3 c0 = cross(m[1], m[2]), c1 = cross(m[2], m[0]), c2 = cross(m[0], m[1]);
+            float s = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
+            return s * (mat3(c0, c1, c2) * n);
+        }
+
+        """;
+
     /// <summary>
     /// The same vertex program drawing many copies in one call: the model matrix comes per instance
     /// and mvp holds only view × projection.
@@ -243,7 +254,8 @@ internal static class ShaderSources
             // A fixed slot past the mesh attributes: a mesh's vertex array remembers which slots an
             // instanced draw pointed at the instance buffer, so every program must agree on them.
             .Replace("uniform mat4 mvp;\n", "uniform mat4 mvp;\nlayout(location = 8) in mat4 instanceTransform;\n")
-            .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz", "(transpose(inverse(mat3(instanceTransform))) * vertexNormal)")
+            .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz", "normalMatrix(mat3(instanceTransform), vertexNormal)")
+            .Replace("void main() {", NormalMatrix + "void main() {")
             .Replace("gl_Position = mvp * vec4(vertexPosition, 1.0);", "gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));")
             .Replace("matModel", "instanceTransform");
         return s;

@@ -45,6 +45,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling(); // thin props and planes cast from both sides
+        // Only depth is read back: the colour attachment is there for completeness, not to be written.
+        Rlgl.ColorMask(false, false, false, false);
         foreach (var b in renderer.OpaqueBatches)
         {
             if (!b.Cast) continue;
@@ -61,6 +63,7 @@ internal sealed class ShadowMap : IDisposable
         }
         // Casters outside the camera's view can still throw shadows into it, but the visible set keeps this pass cheap.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableFramebuffer();
         return vp;
     }
