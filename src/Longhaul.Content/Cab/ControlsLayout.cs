@@ -85,8 +85,8 @@ public static class ControlsLayout
     private static void ManualGear(RectTransform controls)
     {
         var frame = UiBuild.Rect(controls, "ManualGear", UiBuild.BottomLeft, new Vector2(318.7f, 207.7f), new Vector2(0, 0));
-        Gear(frame, "Up", "<b>▲</b>", new Vector2(-294.7f, 137.3f));
-        Gear(frame, "Down", "<b>▼</b>", new Vector2(-294.7f, 42.3f));
+        Gear(frame, "Up", "<b>+</b>", new Vector2(-294.7f, 137.3f));
+        Gear(frame, "Down", "<b>−</b>", new Vector2(-294.7f, 42.3f));
         frame.sceneObject.SetActive(false);
     }
 
