@@ -11,9 +11,10 @@ namespace Longhaul.Game.Cab;
 /// straight when let go. <see cref="GetClampedValue"/> is its steering, −1 full left to 1 full right.
 /// </summary>
 /// <remarks>
-/// Pointer positions and the wheel's own rect are both in window pixels, so the centre is taken from where
-/// the wheel is drawn when the pointer goes down: a centre remembered from an earlier window size, or
-/// scaled by the render resolution, would put the pivot somewhere the wheel is not.
+/// Pointer positions and the wheel's own rect are both in window pixels, whatever the render resolution, so the
+/// centre is taken from where the wheel is drawn when the pointer goes down and no scale is applied: the centre
+/// the drive stores on its first start ("steerx", "steery") goes stale once the window is resized, and scaling the
+/// pointer by the resolution divisor would put the pivot somewhere the wheel is not.
 /// </remarks>
 public class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -26,7 +27,7 @@ public class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPoin
     /// <summary>Degrees per second it turns back once released.</summary>
     public float wheelReleasedSpeed = 400f;
 
-    /// <summary>The render-resolution divisor the settings last gave it.</summary>
+    /// <summary>The render-resolution divisor the settings last gave it (pointers need no scaling here; see the remarks).</summary>
     public float screenScale = 1f;
 
     /// <summary>The lock as configured, before the sensitivity takes some off.</summary>
@@ -40,7 +41,8 @@ public class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPoin
     /// <summary>Screen pixel the wheel turns about, y down.</summary>
     public Vector2 centerPoint;
 
-    private float _wheelPrevAngle;
+    // Where the pointer stood at the last drag, from the centre, y up.
+    private Vector2 _prevDirection;
 
     protected override void Awake()
     {
@@ -65,17 +67,27 @@ public class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPoin
         eventData.useDragThreshold = false;
         centerPoint = Centre();
         wheelBeingHeld = true;
-        _wheelPrevAngle = AngleFromUp(eventData.position);
+        _prevDirection = FromCentre(eventData.position);
     }
 
+    /// <remarks>
+    /// The turn is the angle the pointer swept round the centre since the last drag, clockwise positive. For a
+    /// pointer staying on one side of the centre that is the change of its angle from straight up; a step
+    /// across the vertical line is counted too, where comparing angles from up would turn the wrong way.
+    /// </remarks>
     public void OnDrag(PointerEventData eventData)
     {
-        var pointer = eventData.position;
-        float angle = AngleFromUp(pointer);
-        if (Vector2.Distance(pointer, centerPoint) > DeadRadius)
-            wheelAngle += pointer.X > centerPoint.X ? angle - _wheelPrevAngle : _wheelPrevAngle - angle;
+        var direction = FromCentre(eventData.position);
+        if (direction.Length() > DeadRadius && _prevDirection != Vector2.Zero)
+        {
+            float cross = _prevDirection.X * direction.Y - _prevDirection.Y * direction.X;
+            float dot = Vector2.Dot(_prevDirection, direction);
+            wheelAngle -= MathF.Atan2(cross, dot) * 180f / MathF.PI;
+        }
         wheelAngle = Math.Clamp(wheelAngle, -maximumSteeringAngle, maximumSteeringAngle);
-        _wheelPrevAngle = angle;
+        _prevDirection = direction;
+        // Pointers are heard after the frame's updates: turn the picture now, not a frame late.
+        Draw();
     }
 
     public void OnPointerUp(PointerEventData eventData) => wheelBeingHeld = false;
@@ -89,9 +101,11 @@ public class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPoin
             float step = wheelReleasedSpeed * Time.deltaTime;
             wheelAngle = MathF.Abs(wheelAngle) <= step ? 0f : wheelAngle - MathF.Sign(wheelAngle) * step;
         }
-        // Clockwise on screen is a negative turn about the view axis.
-        transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -wheelAngle * MathF.PI / 180f);
+        Draw();
     }
+
+    // Clockwise on screen is a negative turn about the view axis.
+    private void Draw() => transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -wheelAngle * MathF.PI / 180f);
 
     private Vector2 Centre()
     {
@@ -99,12 +113,5 @@ public class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPoin
         return GetComponent<RectTransform>()?.GetScreenRect().center ?? centerPoint;
     }
 
-    // Unsigned degrees between straight up and the pointer, seen from the centre (0 above, 180 below).
-    private float AngleFromUp(Vector2 pointer)
-    {
-        var v = new Vector2(pointer.X - centerPoint.X, centerPoint.Y - pointer.Y);
-        float length = v.Length();
-        if (length < 1e-4f) return 0f;
-        return MathF.Acos(Math.Clamp(v.Y / length, -1f, 1f)) * 180f / MathF.PI;
-    }
+    private Vector2 FromCentre(Vector2 pointer) => new(pointer.X - centerPoint.X, centerPoint.Y - pointer.Y);
 }
