@@ -22,6 +22,8 @@ public partial class DashboardButtons
             truck.isCCOn = !truck.isCCOn;
             if (truck.isCCOn)
             {
+                // A cancel's pending reset would otherwise switch it straight off again, unseen.
+                StopCoroutine(nameof(_CancelCC));
                 ccSpeed = truck.speed;
                 SetCruiseIcon(Active);
                 if (Pedals() is { } pedals) pedals.ccInput = truck.speed / truck.maxspeed;

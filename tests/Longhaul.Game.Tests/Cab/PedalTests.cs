@@ -206,6 +206,42 @@ public sealed class PedalTests
         Assert.Equal((0.7f, 0.35f), (glow.color.r, glow.color.a), new ToleranceComparer(1e-3f));
     }
 
+    [Fact]
+    public void The_cruise_button_sets_the_speed_above_60_and_its_regulator_stops_with_a_cancel()
+    {
+        using var g = new DriveGame();
+        var db = Dispatcher(g);
+        var pedals = Pedals(g);
+        db.ToggleCruiseControl();
+        Assert.False(g.Truck.isCCOn);
+        Assert.Equal(DashboardButtons.Cancelled, CruiseIcon(g).color);
+
+        Roll(g, 75f);
+        db.ToggleCruiseControl();
+        Assert.True(g.Truck.isCCOn);
+        Assert.Equal(g.Truck.speed, db.ccSpeed);
+        Assert.Equal(g.Truck.speed / g.Truck.maxspeed, pedals.ccInput, 1e-5f);
+        Assert.Equal(DashboardButtons.Active, CruiseIcon(g).color);
+        // Switched on within half a second of the refusal: the refusal's icon reset must not switch it off.
+        g.Host.RunSeconds(0.6f);
+        Assert.True(g.Truck.isCCOn);
+        Assert.Equal(DashboardButtons.Active, CruiseIcon(g).color);
+
+        // Far below the set speed at the next tick: the throttle is reset to the speed's share of the top speed.
+        db.ccSpeed = 150f;
+        pedals.ccInput = 0f;
+        g.Host.RunSeconds(3.1f);
+        Assert.Equal(g.Truck.speed / g.Truck.maxspeed, pedals.ccInput, 0.02f);
+        Assert.True(g.Truck.isCCOn);
+
+        db.ToggleCruiseControl();
+        Assert.False(g.Truck.isCCOn);
+        pedals.ccInput = 0.42f;
+        g.Host.RunSeconds(3.5f);
+        Assert.Equal(0.42f, pedals.ccInput);
+        Assert.Equal(DashboardButtons.Idle, CruiseIcon(g).color);
+    }
+
     // ---- air brake and retarder ----
 
     [Fact]
