@@ -93,6 +93,22 @@ public sealed class WorldSceneTests(WorldFixture world)
     }
 
     [Fact]
+    public void Every_city_zone_offers_deliveries_to_every_other_city()
+    {
+        foreach (var city in Enum.GetValues<Cities>())
+        {
+            var zone = world.Require("Areas/Cities/" + city).GetComponent<Longhaul.Game.Jobs.SetCity>()!;
+            Assert.Equal(city.ToChinese(), zone.myName_CN);
+            Assert.Equal(Enum.GetValues<Cities>().Where(c => c != city).Order(), zone.jobs.Select(j => j.City).Order());
+            Assert.All(zone.jobs, j =>
+            {
+                Assert.Equal(j.City.ToChinese(), j.City_CN);
+                Assert.InRange(j.Km, 100, 1500);
+            });
+        }
+    }
+
+    [Fact]
     public void Each_level_starts_in_its_city_short_of_its_yard_facing_the_gate_in_level_order()
     {
         var levels = world.Require("Areas/levelTruckSpawnPoints").transform.GetChildren().ToList();
