@@ -11,12 +11,13 @@ namespace Longhaul.Content.Cab;
 
 /// <summary>
 /// The cab's driving controls, "UI/Controls": the pedal logic with its keys, the on-screen steering wheel
-/// bottom left (where the heads-up arrows stand when they steer instead), the cruise-control icon, the D/R
-/// selector above the pedals and the manual gear buttons up the left side.
+/// bottom left (where the heads-up arrows stand when they steer instead), the cruise-control icon and the D/R
+/// selector above the brake pedal, and the manual gear buttons up the left side.
 /// </summary>
 /// <remarks>
-/// Laid out round the heads-up panel, whose buttons sit on top: arrows bottom left, indicators and horn
-/// bottom centre, pedals bottom right, switches up the right edge. The drive's start sequence moves the
+/// Laid out round the heads-up panel, whose buttons sit on top (arrows bottom left, indicators and horn bottom
+/// centre, pedals bottom right, switches up the right edge), and round the dashboard's cluster and its two round
+/// gauges at the bottom centre. The drive's start sequence moves the
 /// manual "Down" button by its anchored position from the lower left of "ManualGear", so that frame is
 /// placed where both of its positions land clear of the heads-up panel.
 /// </remarks>
@@ -49,7 +50,7 @@ public static class ControlsLayout
     private static void SteeringWheel(RectTransform controls)
     {
         var frame = UiBuild.Rect(controls, "SteeeringWheel", UiBuild.BottomLeft, Vector2.Zero, new Vector2(280, 260));
-        var rect = UiBuild.Rect(frame, "Steering Wheel", UiBuild.BottomLeft, UiBuild.BottomLeft, UiBuild.Centre, new Vector2(140, 135), new Vector2(210, 210));
+        var rect = UiBuild.Rect(frame, "Steering Wheel", UiBuild.BottomLeft, UiBuild.BottomLeft, UiBuild.Centre, new Vector2(135, 130), new Vector2(200, 200));
         var image = rect.sceneObject.AddComponent<Image>();
         image.sprite = WheelSprite(256);
         rect.sceneObject.AddComponent<SteeringWheel>();
@@ -57,7 +58,7 @@ public static class ControlsLayout
 
     private static void Cruise(RectTransform controls)
     {
-        var back = UiBuild.Panel(controls, "CC", UiBuild.BottomRight, new Vector2(-136, 146), new Vector2(52, 52), Key);
+        var back = UiBuild.Panel(controls, "CC", UiBuild.BottomRight, new Vector2(-172, 156), new Vector2(52, 52), Key);
         var button = back.sceneObject.AddComponent<Button>();
         button.targetGraphic = back;
         var icon = UiBuild.Rect(back, "CC", UiBuild.Centre, Vector2.Zero, new Vector2(44, 44)).sceneObject.AddComponent<Image>();
@@ -69,14 +70,14 @@ public static class ControlsLayout
     // The D/R selector: a knob carrying its letter, up for drive and down (turned over) for reverse.
     private static void Selector(RectTransform controls)
     {
-        var back = UiBuild.Panel(controls, "Gear", UiBuild.BottomRight, new Vector2(-224, 92), new Vector2(76, 76), Key);
+        var back = UiBuild.Panel(controls, "Gear", UiBuild.BottomRight, new Vector2(-106, 156), new Vector2(60, 76), Key);
         var button = back.sceneObject.AddComponent<Button>();
         button.targetGraphic = back;
         var slot = UiBuild.Panel(back, "Slot", UiBuild.Centre, Vector2.Zero, new Vector2(8, 56), new Color(0f, 0f, 0f, 0.55f));
         slot.raycastTarget = false;
-        var knob = UiBuild.Panel(back, "img", UiBuild.Centre, new Vector2(1.5f, 11.3f), new Vector2(46, 30), Knob);
+        var knob = UiBuild.Panel(back, "img", UiBuild.Centre, new Vector2(1.5f, 11.3f), new Vector2(42, 28), Knob);
         knob.raycastTarget = false;
-        var letter = UiBuild.Label(back, "Text", "<b>D</b>", UiBuild.Centre, new Vector2(1.4f, 13.9f), new Vector2(46, 30), 22, ShellLook.Ink, TextAnchor.MiddleCenter);
+        var letter = UiBuild.Label(back, "Text", "<b>D</b>", UiBuild.Centre, new Vector2(1.4f, 13.9f), new Vector2(42, 28), 22, ShellLook.Ink, TextAnchor.MiddleCenter);
         letter.raycastTarget = false;
     }
 
