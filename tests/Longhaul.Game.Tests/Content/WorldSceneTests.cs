@@ -231,6 +231,14 @@ public sealed class WorldSceneTests(WorldFixture world)
             streamer.Refresh();
             Assert.Contains(colliders, c => c.enabled && Near(c, leipzig));
             SceneObject.DestroyImmediate(trailer);
+            streamer.Refresh();
+            Assert.DoesNotContain(colliders, c => c.enabled && Near(c, leipzig));
+
+            // One switched on behind the streamer's back, far from everything, goes off again in time.
+            var stray = colliders.First(c => Near(c, leipzig));
+            stray.enabled = true;
+            for (int i = 0; i < 100; i++) streamer.Refresh();
+            Assert.False(stray.enabled);
         }
         finally
         {
