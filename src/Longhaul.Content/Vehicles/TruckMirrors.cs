@@ -1,0 +1,57 @@
+using System.Numerics;
+using Longhaul.Game.Cab;
+using Longhaul.Runtime.Mathematics;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+using static Longhaul.Content.Vehicles.VehicleParts;
+
+namespace Longhaul.Content.Vehicles;
+
+/// <summary>
+/// The two outside mirrors seen from the seat: "Sag" on the right, "Sol" on the left, each glass showing
+/// what a small camera at it sees looking back along the rig. They live in the interior, so they draw
+/// only while the cab view shows it.
+/// </summary>
+internal static class TruckMirrors
+{
+    /// <summary>Picture size: the glass's own shape (16 × 42 cm), small, as a mirror's few pixels on screen need.</summary>
+    public const int Width = 80, Height = 210;
+    public const float FieldOfView = 36f, FarClip = 150f;
+
+    /// <summary>Glass yaw toward the driver, degrees, for the right mirror; the left one is its mirror image.</summary>
+    public const float GlassYaw = 22f;
+
+    /// <summary>How far outward of straight back each mirror looks, degrees, and how far down.</summary>
+    private const float LookOut = 6f, LookDown = 2f;
+
+    public static void Build(SceneObject mirrorRoot, TruckStyle s, TruckMeshes m, VehiclePalette p)
+    {
+        var rest = TruckStyle.HeadRest;
+        var glass = TruckInterior.MirrorGlass(s) - rest;
+        Mirror(Child(mirrorRoot, "Sag", glass, Euler.ToQuaternion(0f, GlassYaw, 0f)), m, p, right: true);
+        Mirror(Child(mirrorRoot, "Sol", glass * new Vector3(-1, 1, 1), Euler.ToQuaternion(0f, -GlassYaw, 0f)), m, p, right: false);
+    }
+
+    private static void Mirror(SceneObject glass, TruckMeshes m, VehiclePalette p, bool right)
+    {
+        var picture = new RenderTexture(Width, Height) { name = glass.name + " Mirror" };
+        var face = new Material("Unlit/Texture") { name = "Mirror " + glass.name, mainTexture = picture };
+        Draw(glass, VehicleMeshes.MirrorGlass, face, shadows: false);
+        Draw(Child(glass, "Housing"), m.MirrorHousing, p.Interior, shadows: false);
+
+        // Looking back along the rig, a little outward so the trailer's side runs down the inner edge.
+        var look = Euler.ToQuaternion(LookDown, 180f + (right ? -LookOut : LookOut), 0f);
+        var eye = Child(glass, "Camera", Vector3.Zero, Quaternion.Inverse(glass.transform.localRotation) * look);
+        var cam = eye.AddComponent<Camera>();
+        cam.targetTexture = picture;
+        cam.fieldOfView = FieldOfView;
+        cam.nearClipPlane = 0.2f;
+        cam.farClipPlane = FarClip;
+        cam.renderShadows = false;
+        cam.cullingMask = (1 << WorldLayers.Default) | (1 << WorldLayers.Vehicle) | (1 << WorldLayers.Traffic)
+            | (1 << WorldLayers.Road) | (1 << WorldLayers.Ground);
+        // Drawn on request only: the mirror's routine asks twenty times a second.
+        cam.enabled = false;
+        eye.AddComponent<MirrorCamera>();
+    }
+}
