@@ -8,9 +8,9 @@ using static Longhaul.Content.Vehicles.VehicleParts;
 namespace Longhaul.Content.Vehicles;
 
 /// <summary>
-/// The two outside mirrors seen from the seat: "Sag" on the right, "Sol" on the left, each glass showing
-/// what a small camera at it sees looking back along the rig. They live in the interior, so they draw
-/// only while the cab view shows it.
+/// The two outside mirrors seen from the seat. Each glass ("Right", "Left") shows what a small camera at
+/// it ("Sag", "Sol") sees looking back along the rig; the cab view slides the right camera out a little as
+/// the driver looks that way. They live in the interior, so they draw only while the cab view shows it.
 /// </summary>
 internal static class TruckMirrors
 {
@@ -26,22 +26,21 @@ internal static class TruckMirrors
 
     public static void Build(SceneObject mirrorRoot, TruckStyle s, TruckMeshes m, VehiclePalette p)
     {
-        var rest = TruckStyle.HeadRest;
-        var glass = TruckInterior.MirrorGlass(s) - rest;
-        Mirror(Child(mirrorRoot, "Sag", glass, Euler.ToQuaternion(0f, GlassYaw, 0f)), m, p, right: true);
-        Mirror(Child(mirrorRoot, "Sol", glass * new Vector3(-1, 1, 1), Euler.ToQuaternion(0f, -GlassYaw, 0f)), m, p, right: false);
+        var glass = TruckInterior.MirrorGlass(s) - TruckStyle.HeadRest;
+        Mirror(mirrorRoot, "Right", "Sag", glass, GlassYaw, -LookOut, m, p);
+        Mirror(mirrorRoot, "Left", "Sol", glass * new Vector3(-1, 1, 1), -GlassYaw, LookOut, m, p);
     }
 
-    private static void Mirror(SceneObject glass, TruckMeshes m, VehiclePalette p, bool right)
+    private static void Mirror(SceneObject root, string glassName, string cameraName, Vector3 at, float glassYaw, float lookOut,
+        TruckMeshes m, VehiclePalette p)
     {
-        var picture = new RenderTexture(Width, Height) { name = glass.name + " Mirror" };
-        var face = new Material("Unlit/Texture") { name = "Mirror " + glass.name, mainTexture = picture };
-        Draw(glass, VehicleMeshes.MirrorGlass, face, shadows: false);
+        var picture = new RenderTexture(Width, Height) { name = cameraName + " Mirror" };
+        var glass = Child(root, glassName, at, Euler.ToQuaternion(0f, glassYaw, 0f));
+        Draw(glass, VehicleMeshes.MirrorGlass, new Material("Unlit/Texture") { name = "Mirror " + glassName, mainTexture = picture }, shadows: false);
         Draw(Child(glass, "Housing"), m.MirrorHousing, p.Interior, shadows: false);
 
         // Looking back along the rig, a little outward so the trailer's side runs down the inner edge.
-        var look = Euler.ToQuaternion(LookDown, 180f + (right ? -LookOut : LookOut), 0f);
-        var eye = Child(glass, "Camera", Vector3.Zero, Quaternion.Inverse(glass.transform.localRotation) * look);
+        var eye = Child(root, cameraName, at, Euler.ToQuaternion(LookDown, 180f + lookOut, 0f));
         var cam = eye.AddComponent<Camera>();
         cam.targetTexture = picture;
         cam.fieldOfView = FieldOfView;
