@@ -33,12 +33,17 @@ public class CameraAttachTo : CameraMode
     public float mx;
     public Transform? mirror;
     public int lm = -1;
+    private bool _maskRead;
 
     public override void Initialize(Transform self)
     {
         orbitArea ??= SceneObject.Find("UI/OrBitArea")?.GetComponent<HoldButton>();
         isEditor = false;
+        // Once: a switcher enabled again while the cab view's mask is still on (its teardown skipped
+        // on an inactive camera) must not take that mask for the full one.
+        if (_maskRead) return;
         lm = self.GetComponent<Camera>()?.cullingMask ?? -1;
+        _maskRead = true;
     }
 
     public override void Activate(Transform self, Transform? target, Vector3 targetOffset)

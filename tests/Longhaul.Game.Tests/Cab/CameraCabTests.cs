@@ -138,7 +138,7 @@ public sealed class CameraCabTests
     }
 
     [Fact]
-    public void Leaving_the_cab_view_while_the_camera_is_switched_off_skips_the_teardown()
+    public void Leaving_the_cab_view_while_the_camera_is_switched_off_skips_the_teardown_and_the_next_exit_still_restores_it()
     {
         using var d = new CameraDrive();
         d.SwitchTo(0);
@@ -149,6 +149,12 @@ public sealed class CameraCabTests
         camera.SetActive(true);
         d.Host.Step();
         Assert.True(d.At("Chassis/Head/Interior").sceneObject.activeSelf);
+
+        // Outside again, the camera draws the truck: the cab's narrower mask was not taken for its own.
+        d.SwitchTo(1);
+        int vehicleBit = 1 << LayerMask.NameToLayer("Vehicle");
+        Assert.NotEqual(0, camera.GetComponent<Camera>()!.cullingMask & vehicleBit);
+        Assert.False(d.At("Chassis/Head/Interior").sceneObject.activeSelf);
     }
 
     [Fact]
