@@ -22,7 +22,7 @@ internal static class TruckMirrors
     public const float GlassYaw = 22f;
 
     /// <summary>How far outward of straight back each mirror looks, degrees, and how far down.</summary>
-    private const float LookOut = 6f, LookDown = 2f;
+    private const float LookOut = 2f, LookDown = 2f;
 
     public static void Build(SceneObject mirrorRoot, TruckStyle s, TruckMeshes m, VehiclePalette p)
     {
