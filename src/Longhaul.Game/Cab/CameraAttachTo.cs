@@ -71,20 +71,22 @@ public class CameraAttachTo : CameraMode
     public override void Deactivate(Transform self, Transform? target, Vector3 targetOffset)
     {
         if (!self.sceneObject.activeInHierarchy) return;
+        // A truck the dealership has just taken away has nothing left to put back.
+        var truck = target is { IsAlive: true } ? target : null;
         if (self.GetComponent<Camera>() is { } cam) cam.cullingMask = lm;
-        if (target is { IsAlive: true })
+        truck?.Find("Chassis/Head/Interior")?.sceneObject.SetActive(false);
+        if (truck != null)
         {
-            target.Find("Chassis/Head/Interior")?.sceneObject.SetActive(false);
-            SetCabDrives(target, yz: new JointDrive(400f, 100f), x: new JointDrive(120f, 20f));
-            if (target.Find("All Audio Sources") is { } audio) audio.localPosition = Vector3.Zero;
-            SetVolumes(target, 0.9f, 0.9f, 0.5f);
+            SetCabDrives(truck, yz: new JointDrive(400f, 100f), x: new JointDrive(120f, 20f));
+            if (truck.Find("All Audio Sources") is { } audio) audio.localPosition = Vector3.Zero;
+            SetVolumes(truck, 0.9f, 0.9f, 0.5f);
         }
         SetInside(self, false);
-        target?.Find("Wheel Models")?.sceneObject.SetActive(true);
+        truck?.Find("Wheel Models")?.sceneObject.SetActive(true);
         if (self.GetComponent<Init>() is { } init) init.isInterior = false;
         if (WeatherSound() is { } weather) weather.mute = true;
-        if (target?.GetComponent<VehicleController>() is { } vehicle) vehicle.isInterior = false;
-        SetLayer(target?.Find("Chassis/Lights/HeadLight/Projector"), VehicleLayer);
+        if (truck?.GetComponent<VehicleController>() is { } vehicle) vehicle.isInterior = false;
+        SetLayer(truck?.Find("Chassis/Lights/HeadLight/Projector"), VehicleLayer);
         TrailerLayers(VehicleLayer);
         if (Prefs.Shadows == "On" && Sun() is { } sun) sun.shadows = LightShadows.Hard;
     }
@@ -97,8 +99,8 @@ public class CameraAttachTo : CameraMode
 
         m_orbitY = Math.Clamp(m_orbitY, -2f, 10f);
         m_orbitX = Math.Clamp(m_orbitX, -7f, 15f);
-        // Leaning toward the right window brings the far mirror's picture round; back at rest below zero,
-        // so a quick glance left never leaves the mirror out on its arm.
+        // Looking right leans the right mirror's camera out with the driver's head; from zero down it is back
+        // at rest, so a quick glance left never leaves it leaning.
         if (mirror is { IsAlive: true })
         {
             var p = mirror.localPosition;
