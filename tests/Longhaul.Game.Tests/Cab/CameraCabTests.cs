@@ -158,6 +158,25 @@ public sealed class CameraCabTests
     }
 
     [Fact]
+    public void After_a_truck_swap_the_cab_view_moves_into_the_new_cab()
+    {
+        using var d = new CameraDrive();
+        d.SwitchTo(0);
+        var old = d.Truck.sceneObject;
+        var prefab = d.Host.Resources.Load<SceneObject>("Truck/" + Catalog.Trucks[^1])!;
+        var swapped = SceneObject.Instantiate(prefab, old.transform.position + new Vector3(0, 0, 30), old.transform.rotation);
+        SceneObject.Destroy(old);
+        d.Host.Step();
+        d.Switcher.SetCamera();
+        d.Host.Step();
+
+        Assert.Same(swapped.transform, d.Switcher.target);
+        Assert.True(swapped.transform.Find("Chassis/Head/Interior")!.sceneObject.activeSelf);
+        Assert.False(swapped.transform.Find("Wheel Models")!.sceneObject.activeSelf);
+        Assert.Equal(swapped.transform.Find("CameraPos/1")!.position, d.Camera.position);
+    }
+
+    [Fact]
     public void The_mirrors_redraw_twenty_times_a_second_of_game_time_and_only_in_the_cab_view()
     {
         using var d = new CameraDrive();
