@@ -66,7 +66,7 @@ public sealed class CameraCabTests
     [InlineData(20f, 16f, 6.5f, 2.6f)]
     public void From_the_seat_the_look_stays_within_its_limits_however_far_the_pointer_goes(float dx, float dy, float yaw, float pitch)
     {
-        using var d = new CameraDrive(seed: s => s.SetInt("nerdenbbaj3jajj3", 0));
+        using var d = new CameraDrive(seed: _ => Prefs.Camera = 0);
         Assert.Equal(0, d.Switcher.mode);
         var cab = d.Switcher.attachTo;
         var mirror = d.At("Chassis/Head/Interior/Mirror/Sag");
