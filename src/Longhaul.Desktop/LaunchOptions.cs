@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public float? Seconds { get; init; }
     public bool DumpPrefs { get; init; }
     public string? Scene { get; init; }
+    public int? Level { get; init; }
     public string? Panel { get; init; }
     public SystemLanguage? Language { get; init; }
     public int? Seed { get; init; }
@@ -20,6 +21,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public RewardMode? Rewards { get; init; }
+
+    public const int MaxLevel = 9;
 
     public const string Usage = """
         Usage: Longhaul [options]
@@ -29,6 +32,7 @@ public sealed record LaunchOptions
           --frames N        stop after N frames
           --seconds S       stop after S seconds of simulated time
           --scene NAME      open the scene NAME instead of the start scene
+          --level N         drive level N (1 to 9) at once, without the menus or a stamina point
           --panel NAME      open the shell panel NAME (ShopPanel, WinPanel, ...) once the
                             main menu, or the scene of --scene, has arrived
           --lang en|zh      show texts in English or Chinese, whatever the system language
@@ -109,6 +113,14 @@ public sealed record LaunchOptions
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--panel needs a panel name.");
                     o = o with { Panel = v };
+                    break;
+                }
+                case "--level":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > MaxLevel)
+                        return Fail(out error, $"--level needs a level from 1 to {MaxLevel}, not '{v}'.");
+                    o = o with { Level = n };
                     break;
                 }
                 case "--scene":

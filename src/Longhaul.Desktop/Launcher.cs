@@ -82,14 +82,20 @@ public static class Launcher
         Host.DesktopHostTransport.Install(host, dataDir, options.Rewards ?? (options.Headless ? Host.RewardMode.Grant : Host.RewardMode.Overlay));
         GameContent.Register(host);
 
-        string scene = options.Scene ?? GameContent.StartScene;
+        if (options.Level is { } level && options.Scene != null)
+        {
+            stderr.WriteLine("Longhaul: --level opens the driving scene; it cannot be combined with --scene.");
+            return ExitUsage;
+        }
+        if (options.Level is { } chosen) Game.Shell.BrawnManager.For(host).tempLevelId = chosen;
+        string scene = options.Scene ?? (options.Level != null ? Game.Shell.ShellScenes.GameScene : GameContent.StartScene);
         if (!host.Scenes.IsRegistered(scene))
         {
             stderr.WriteLine($"Longhaul: there is no scene '{scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
             return ExitUsage;
         }
 
-        if (options.Panel is { } panel && !Content.Shell.PanelPreview.ShowOn(host, options.Scene ?? Game.Shell.ShellScenes.MainMenu, panel))
+        if (options.Panel is { } panel && !Content.Shell.PanelPreview.ShowOn(host, options.Level != null ? scene : options.Scene ?? Game.Shell.ShellScenes.MainMenu, panel))
         {
             stderr.WriteLine($"Longhaul: there is no panel '{panel}'. Panels: {string.Join(", ", Content.Shell.PanelPreview.Names)}.");
             return ExitUsage;

@@ -22,6 +22,8 @@ public static class GameSceneBuild
     {
         WorldContent.Build(scene);
         var gameScene = new SceneObject("GameScene").AddComponent<GameScene>();
+        gameScene.jobList = JobBoardContent.Build();
+        if (scene.FindRoot("Truck")?.transform.Find("Arrow") is { } arrow) arrow.sceneObject.AddComponent<GuideArrow>();
 
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();

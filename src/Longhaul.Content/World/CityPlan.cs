@@ -43,7 +43,11 @@ internal sealed class CityPlan
 
     // Yard furniture, in yard coordinates.
     public static readonly Vector2 TrailerSpawn = new(-10, 15);
-    public static readonly Vector2 LevelSpawn = new(25, 15);
+    /// <summary>
+    /// A level starts on the yard street, in the incoming lane 100 m short of the gate and facing it: clear of
+    /// the yard's box however the yard is turned, so the guidance arrow shows the way to the trailer.
+    /// </summary>
+    public static readonly Vector2 LevelSpawn = new(RoadMeshes.StreetOuterLane, -WorldLayout.YardDepth / 2 - 100f);
     public static readonly Vector2 TruckSpawn = new(30, -38);
     public static readonly Vector2 ParkPoint = new(69, 25);
     public static readonly Vector2 FuelZone = new(-55, -35), FuelZoneSize = new(22, 14);

@@ -52,7 +52,7 @@ internal sealed class WorldBuilder
         {
             var plan = new CityPlan(Network.CityNode(Catalog.LevelCities[level - 1]));
             var spawn = new SceneObject(level.ToString(), Areas.transform.Find("levelTruckSpawnPoints"));
-            spawn.transform.SetPositionAndRotation(plan.At(CityPlan.LevelSpawn, CityPlan.SpawnRise), plan.Facing(1, 0));
+            spawn.transform.SetPositionAndRotation(plan.At(CityPlan.LevelSpawn, CityPlan.SpawnRise), plan.Facing(0, 1));
         }
         SkyAssets.Build(Assets);
         MenuMap.Build(Assets, Network, Field);

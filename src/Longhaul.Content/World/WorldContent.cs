@@ -21,5 +21,6 @@ public static class WorldContent
         // Zones are for the player's rig; traffic crossing them would only fill every step with trigger pairs.
         Runtime.Physics.Physics.IgnoreLayerCollision(WorldLayers.Traffic, WorldLayers.Zones);
         new WorldBuilder().Build();
+        CityDestinations.Attach(scene);
     }
 }

@@ -1,3 +1,4 @@
+using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
@@ -7,6 +8,9 @@ namespace Longhaul.Game.Driving;
 /// <summary>The truck's actions bound to the driving scene's heads-up panel.</summary>
 public partial class GameScene : Behaviour
 {
+    /// <summary>The job board of the city the truck is in.</summary>
+    public JobList? jobList;
+
     /// <summary>Key of the shop's selected truck number.</summary>
     public string currentTruckKey = PrefKeys.ItemCurrentTruckNum;
 

@@ -1,19 +1,245 @@
+using System.Numerics;
+using Longhaul.Game.Cab;
+using Longhaul.Game.Save;
+using Longhaul.Game.Shell;
+using Longhaul.Runtime;
+using Longhaul.Runtime.Diagnostics;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+using Longhaul.Runtime.Vehicles;
+using Longhaul.Runtime.World;
+using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Driving;
 
-/// <summary>The driving scene's controller, on its main camera.</summary>
+/// <summary>
+/// The driving scene's controller, on its main camera: turns the saved state and the chosen level into a
+/// truck on the road with its job taken and its trailer waiting, and saves the clock, the route progress
+/// and the fuel whenever the application may go away.
+/// </summary>
 public partial class Init : Behaviour
 {
+    public const string FuelGaugePath = "UI/DashBoard/Fuel/Radial";
+    public const int FrameRateCap = 60;
+
     public Transform[] levelTruckSpawnPoints = [];
     public GameScene? gameScene;
+    public SkyController? sky;
+    public VehicleCameraController? vcc;
     public SceneObject? truck;
     public SceneObject? trailerTransform;
+    public bool isEngineStarted;
+    public bool isCamActivated;
+    public Material? interior, wheel;
     public bool startAnimate;
-    public bool isInside;
-    public bool isInterior = true;
 
+    public string savedPercentage = "";
+    public List<NavPercentage> navperc = new();
+    public Text? KMLeft, KMLeftInside;
+    public Image? NavPercImage;
+
+    public bool isLoaded;
+    public bool isMapSet;
+    public float clor = 1f;
+    public Vector3 animateTo;
+    public float t = 10f;
+    public float shortWait = 1f;
+    public bool isEnabled = true;
+    public bool isInterior = true;
+    public bool isInside;
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = FrameRateCap;
+        if (SceneObject.Find(FuelGaugePath)?.GetComponent<Image>() is { } gauge) gauge.fillAmount = Prefs.Fuel;
+        SetMapSections(true);
+        sky = FindObjectOfType<SkyController>();
+        vcc = GetComponent<VehicleCameraController>();
+
+        if (Prefs.Time == 0) Prefs.Time = DateTime.Today.AddHours(12).Ticks;
+        if (sky != null) sky.Ticks = Prefs.Time;
+        savedPercentage = Prefs.NavPercentage;
+        VehicleSettings.For(GameHost.Current).inputMode = VehicleInputMode.Mobile;
+
+        Prefs.CurrentTruck = gameScene?.GetCurrentTruck() ?? Catalog.Trucks[0];
+        Log.Info("获得初始化卡车" + Prefs.CurrentTruck);
+        truck = SpawnTruck(Prefs.CurrentTruck);
+        if (truck == null) return;
+        SetUpgrade();
+
+        int level = BrawnManager.instance.tempLevelId;
+        var spawn = SpawnPointOf(level);
+        Log.Info("复活点:" + spawn.position);
+        truck.transform.SetPositionAndRotation(spawn.position, spawn.rotation);
+
+        // Traffic is generated around whatever its spawner hangs under.
+        if (SceneObject.Find("Truck/Camera/TrafficSpawner") is { } spawner)
+        {
+            spawner.transform.SetParent(truck.transform, false);
+            if (SceneObject.Find("Truck/" + truck.name + "/TrafficSpawner") is { } placed)
+                placed.transform.localPosition = Vector3.Zero;
+        }
+
+        Prefs.CurrentCity = gameScene?.GetCity(level) ?? Catalog.LevelCity(level).ToString();
+        Prefs.CurrentCity_CN = Catalog.ChineseCityName(Prefs.CurrentCity);
+        TakeFirstJob(level);
+        Prefs.IsTrailerContacted = false;
+        SpawnTrailer();
+        SetNavigation(true, false);
+
+        var city = Prefs.CurrentCity;
+        SceneObject.Find("Map")?.transform.Find("Cities/" + city + "/" + city + "Repair/Jobs")?.sceneObject.SetActive(false);
+        KMLeft = UIManager.instance.GetPanel<GamePanel>()?.KmLeftText;
+        KMLeftInside = SceneObject.Find("UI/DashBoard/InCam/KmLeft")?.GetComponent<Text>();
+        NavPercImage = SceneObject.Find("UI/DashBoard")?.transform.Find("NavPercentage")?.GetComponent<Image>();
+        interior = truck.transform.Find("Chassis/Head/Interior/Interior")?.GetComponent<MeshRenderer>()?.material;
+        wheel = truck.transform.Find("Chassis/Head/Interior/Wheel")?.GetComponent<MeshRenderer>()?.material;
+        sky?.UpdateCelestials();
+        _UpdateReflectionIntensity();
+    }
+
+    protected override void Start()
+    {
+        var store = GameHost.Current.Store;
+        if (store.GetFloat("steerx", 0f) == 0f
+            && SceneObject.Find("UI/Controls")?.transform.Find("SteeeringWheel/Steering Wheel")?.GetComponent<RectTransform>() is { } steering)
+        {
+            var centre = steering.GetScreenRect().center;
+            store.SetFloat("steerx", centre.X);
+            store.SetFloat("steery", centre.Y);
+        }
+        if (store.GetInt("width", 0) == 0)
+        {
+            store.SetInt("width", Screen.width);
+            store.SetInt("height", Screen.height);
+        }
+        if (Prefs.Resolution != 1f) SetResolution(Prefs.Resolution);
+        LoadSettings();
+        StartCoroutine(ReflectionUpdates());
+        RenderCubeMap();
+        // A failed preparation must never stop the drive from starting; the second run repairs what the first missed.
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            try
+            {
+                PrepareMap();
+            }
+            catch (Exception ex)
+            {
+                Log.Warn("Map preparation failed: " + ex.Message);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!isLoaded && isMapSet)
+        {
+            clor += (0f - clor) * MathF.Min(Time.deltaTime, 1f);
+            if (clor < 0.05f) isLoaded = true;
+            if (clor > 0.7f) return;
+        }
+        if (startAnimate) UpdateIntro();
+    }
+
+    /// <summary>Saves the sky clock, the route progress and the fuel gauge.</summary>
     public void SaveGame()
     {
+        if (sky != null) Prefs.Time = sky.Ticks;
+        Prefs.NavPercentage = NavPercentage.Encode(navperc);
+        if (SceneObject.Find(FuelGaugePath)?.GetComponent<Image>() is { } gauge) Prefs.Fuel = gauge.fillAmount;
+    }
+
+    /// <summary>Takes up the truck the dealership has put on the road.</summary>
+    public void SetTruck()
+    {
+        truck = FindObjectOfType<VehicleController>()?.sceneObject;
+        if (truck == null) return;
+        interior = truck.transform.Find("Chassis/Head/Interior/Interior")?.GetComponent<MeshRenderer>()?.material;
+        wheel = truck.transform.Find("Chassis/Head/Interior/Wheel")?.GetComponent<MeshRenderer>()?.material;
+        SetUpgrade();
+    }
+
+    protected override void OnApplicationPause(bool pause) => SaveGame();
+
+    protected override void OnApplicationQuit() => SaveGame();
+
+    private void PrepareMap()
+    {
+        SetMapSections(false);
+        if (Prefs.Job.JobID != 0) SetNavigation(true, false);
+        if (startAnimate) SetStartAnim();
+        else
+        {
+            if (vcc != null) vcc.enabled = true;
+            FindObjectOfType<VehicleController>()?.KillOrStartEngine();
+        }
+        // A desktop window has no dimming timer of its own to forbid.
+        isMapSet = true;
+    }
+
+    // Every region of the map, and every city's, on or off together; the streamer then keeps what is near.
+    private static void SetMapSections(bool on)
+    {
+        var map = SceneObject.Find("Map");
+        if (map == null) return;
+        foreach (var child in map.transform.GetChildren())
+            if (child.name != "Cities" && child.name != "LoadMap") child.sceneObject.SetActive(on);
+        if (map.transform.Find("Cities") is { } cities)
+            foreach (var child in cities.GetChildren()) child.sceneObject.SetActive(on);
+    }
+
+    private SceneObject? SpawnTruck(string name)
+    {
+        var prefab = GameHost.Current.Resources.Load<SceneObject>("Truck/" + name);
+        if (prefab == null)
+        {
+            Log.Error($"No truck model '{name}': the drive has no truck.");
+            return null;
+        }
+        var parent = SceneObject.Find("Truck")?.transform;
+        var created = SceneObject.Instantiate(prefab, parent);
+        created.name = name;
+        return created;
+    }
+
+    private Transform SpawnPointOf(int level)
+    {
+        if (level >= 1 && level <= levelTruckSpawnPoints.Length && levelTruckSpawnPoints[level - 1] != null)
+            return levelTruckSpawnPoints[level - 1];
+        // The level list only starts levels that have cities; anything else is a broken hand-off.
+        Log.Error($"No truck spawn point for level {level}: the truck starts at level 1's.");
+        return levelTruckSpawnPoints.Length > 0 ? levelTruckSpawnPoints[0] : transform;
+    }
+
+    private void TakeFirstJob(int level)
+    {
+        var board = gameScene?.jobList;
+        if (board == null)
+        {
+            Log.Warn("The drive has no job board: no job is taken.");
+            return;
+        }
+        board.city = Prefs.CurrentCity;
+        board.RefreshList();
+        var job = board.GetJobByID(1);
+        if (job == null)
+        {
+            Log.Warn($"{Prefs.CurrentCity} offers no job.");
+            return;
+        }
+        Log.Info("任务:" + job.Name);
+        Prefs.Job.JobID = level;
+        Prefs.Job.Name_CN = job.Name_CN;
+        Prefs.Job.Name = job.Name;
+        Prefs.Job.From_CN = job.From_CN;
+        Prefs.Job.From = job.From;
+        Prefs.Job.To_CN = job.To_CN;
+        Prefs.Job.To = job.To;
+        Prefs.Job.Km = job.Km;
+        Prefs.Job.Reward = job.Reward;
+        Prefs.Job.Time = sky?.Ticks ?? Prefs.Time;
     }
 }

@@ -93,15 +93,37 @@ public sealed class WorldSceneTests(WorldFixture world)
     }
 
     [Fact]
-    public void Each_level_starts_in_its_citys_yard_in_level_order()
+    public void Every_city_zone_offers_deliveries_to_every_other_city()
+    {
+        foreach (var city in Enum.GetValues<Cities>())
+        {
+            var zone = world.Require("Areas/Cities/" + city).GetComponent<Longhaul.Game.Jobs.SetCity>()!;
+            Assert.Equal(city.ToChinese(), zone.myName_CN);
+            Assert.Equal(Enum.GetValues<Cities>().Where(c => c != city).Order(), zone.jobs.Select(j => j.City).Order());
+            Assert.All(zone.jobs, j =>
+            {
+                Assert.Equal(j.City.ToChinese(), j.City_CN);
+                Assert.InRange(j.Km, 100, 1500);
+            });
+        }
+    }
+
+    [Fact]
+    public void Each_level_starts_in_its_city_short_of_its_yard_facing_the_gate_in_level_order()
     {
         var levels = world.Require("Areas/levelTruckSpawnPoints").transform.GetChildren().ToList();
         Assert.Equal(Catalog.LevelCities.Count, levels.Count);
         for (int i = 0; i < levels.Count; i++)
         {
             Assert.Equal((i + 1).ToString(), levels[i].sceneObject.name);
-            var yard = world.Require("Areas/DeliverAreas/" + Catalog.LevelCities[i]);
-            Assert.True(Inside(yard, levels[i].position), $"level {i + 1} spawns outside {Catalog.LevelCities[i]}'s yard");
+            var city = Catalog.LevelCities[i].ToString();
+            var yard = world.Require("Areas/DeliverAreas/" + city);
+            var p = levels[i].position;
+            Assert.True(Inside(world.Require("Areas/Cities/" + city), p), $"level {i + 1} spawns outside {city}");
+            // Outside even the yard's world-aligned bounds, which is what decides whether the arrow shows.
+            Assert.False(yard.GetComponent<BoxCollider>()!.bounds.Contains(p), $"level {i + 1} spawns in {city}'s yard");
+            var toYard = Vector3.Normalize(yard.transform.position - p);
+            Assert.True(Vector3.Dot(levels[i].forward, toYard) > 0.95f, $"level {i + 1} does not face {city}'s yard");
         }
     }
 
