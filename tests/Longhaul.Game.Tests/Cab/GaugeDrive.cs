@@ -9,23 +9,12 @@ using Xunit;
 
 namespace Longhaul.Game.Tests.Cab;
 
-/// <summary>
-/// A level's drive with its truck on the road and the dashboard reading it. Where the scene has not put a truck
-/// on the road itself, the shop's truck is placed on the level's spawn point, as the scene's start would.
-/// </summary>
+/// <summary>The first level's drive with the dashboard reading its truck, and steps to wait for the instruments.</summary>
 internal sealed class GaugeDrive : IDisposable
 {
     public GaugeDrive(Action<PreferenceStore>? seed = null, float settle = 0.5f)
     {
         Game = new DriveGame(1, seed, settle: 0f);
-        Host.MakeCurrent();
-        if (SceneObject.FindObjectOfType<VehicleController>() == null)
-        {
-            var spawn = SceneObject.Find("Areas/levelTruckSpawnPoints/1")!.transform;
-            var truck = SceneObject.Instantiate(Longhaul.Runtime.Resources.Load("Truck/" + Longhaul.Game.Save.Prefs.CurrentTruck)!, null, false);
-            truck.name = Longhaul.Game.Save.Prefs.CurrentTruck;
-            truck.transform.SetPositionAndRotation(spawn.position, spawn.rotation);
-        }
         Host.RunSeconds(settle);
     }
 
