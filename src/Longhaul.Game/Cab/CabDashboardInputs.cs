@@ -41,6 +41,9 @@ public class CabDashboardInputs : Behaviour
     /// <summary>Instrument ticks since the last clock update.</summary>
     public int x;
 
+    // Bounds the catch-up after a hitch; the longest frame the clock allows spans five ticks.
+    private const int MaxTicksPerFrame = 8;
+
     private VehicleRoster? _roster;
     private float _nextTick;
 
@@ -92,21 +95,34 @@ public class CabDashboardInputs : Behaviour
     {
         var clock = GameHost.Current.Time;
         _nextTick = clock.time;
-        // Each tick is due a period after the one before, not after the frame it landed on, so the clock keeps
-        // its pace at any frame rate; after a hitch the ticks resume without a burst.
+        // Ticks are due a period apart in game time, whatever the frame rate: a frame longer than the period
+        // runs the ticks it spans, so the clock and the refill keep their pace on a slow machine too.
         var due = Wait.Until(() => clock.time >= _nextTick);
         while (true)
         {
-            UpdateInstruments();
-            if (x == ClockTicks)
+            for (int caughtUp = 0; clock.time >= _nextTick; caughtUp++)
             {
-                UpdateClock();
-                x = 0;
+                if (caughtUp == MaxTicksPerFrame)
+                {
+                    _nextTick = clock.time + shortWait;
+                    break;
+                }
+                Tick();
+                _nextTick += Math.Max(shortWait, 1e-3f);
             }
-            x++;
-            _nextTick = Math.Max(_nextTick + shortWait, clock.time);
             yield return due;
         }
+    }
+
+    private void Tick()
+    {
+        UpdateInstruments();
+        if (x == ClockTicks)
+        {
+            UpdateClock();
+            x = 0;
+        }
+        x++;
     }
 
     private void UpdateInstruments()

@@ -64,10 +64,13 @@ public class GaugeDashboardTests
         Assert.Equal("R", drive.Gauges.GearLabel!.text);
     }
 
-    [Fact]
-    public void Saved_fuel_shows_until_the_first_clock_update_fills_the_gauge_and_sets_the_time()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.2f)]
+    public void Saved_fuel_shows_until_the_first_clock_update_fills_the_gauge_and_sets_the_time(float frameTime)
     {
         using var drive = new GaugeDrive(_ => Prefs.Fuel = 0.3f, settle: 0f);
+        drive.Host.FrameTime = frameTime;
         var sky = SceneObject.FindObjectOfType<SkyController>()!;
         sky.minutesPerSecond = 0f;
         sky.Hour = 13.5f;
@@ -75,23 +78,22 @@ public class GaugeDashboardTests
         Assert.Same(fuel, drive.Host.Require("UI/DashBoard/Fuel/Radial").GetComponent<Image>());
         string before = drive.TimeText.text;
 
-        drive.Host.RunSeconds(0.2f);
+        drive.Host.Step();
+        float started = Time.time;
         Assert.Equal(0.3f, fuel.fillAmount, 4);
         drive.Gauges.totalConsumption = 5f;
-        // Seventy ticks of 0.07 s after the first.
-        drive.Host.RunSeconds(4.6f);
-        Assert.Equal(0.3f, fuel.fillAmount, 4);
-        Assert.Equal(before, drive.TimeText.text);
-        drive.Host.RunSeconds(0.3f);
-        Assert.Equal(1f, fuel.fillAmount);
+        // Seventy ticks of 0.07 s after the first, at any frame rate.
+        Assert.True(drive.Host.RunUntil(() => fuel.fillAmount == 1f, 10f));
+        Assert.InRange(Time.time - started, 4.9f - 1e-3f, 4.9f + frameTime + 1e-3f);
         Assert.Equal(0f, drive.Gauges.totalConsumption);
+        Assert.NotEqual(before, drive.TimeText.text);
         Assert.Equal("13:30", drive.TimeText.text);
 
         // And again seventy ticks later.
         sky.Hour = 9.02f;
-        drive.Host.RunSeconds(4.7f);
-        Assert.Equal("13:30", drive.TimeText.text);
-        drive.Host.RunSeconds(0.3f);
+        started = Time.time;
+        Assert.True(drive.Host.RunUntil(() => drive.TimeText.text != "13:30", 10f));
+        Assert.InRange(Time.time - started, 4.9f - frameTime - 1e-3f, 4.9f + frameTime + 1e-3f);
         Assert.Equal("9:01", drive.TimeText.text);
     }
 
