@@ -61,7 +61,7 @@ public static class DashboardLayout
     {
         var size = new Vector2(ClusterWidth - 40f, 9f);
         var track = Plate(dash, "Nav", Bottom, new Vector2(0, 90), size, new Color(0.05f, 0.06f, 0.08f, 0.85f));
-        var label = Readout(track, "Label", "", new Vector2(0, 0.5f), new Vector2(-40, 0), new Vector2(36, 12), 9, ShellLook.Muted, TextAnchor.MiddleRight);
+        var label = Readout(track, "Label", "", new Vector2(0, 0.5f), new Vector2(-46, 0), new Vector2(42, 14), 10, ShellLook.Muted, TextAnchor.MiddleRight);
         ShellLook.Bilingual(label, "ROUTE", "路线");
         var fill = Plate(dash, "NavPercentage", Bottom, new Vector2(0, 90), size - new Vector2(4, 4), new Color(0.25f, 0.68f, 1f));
         fill.rectTransform.anchoredPosition = new Vector2(0, 92);
@@ -84,7 +84,6 @@ public static class DashboardLayout
 
         // Centre display: gear over speed and its unit.
         var display = Plate(housing, "Display", new Vector2(0.5f, 0.5f), new Vector2(-2, -4), new Vector2(150, 76), new Color(0.02f, 0.05f, 0.07f));
-        Plate(display, "Glass", new Vector2(0.5f, 1f), new Vector2(0, -3), new Vector2(140, 12), new Color(1f, 1f, 1f, 0.035f));
         gauges.GearLabel = Readout(display, "Gear", "N", new Vector2(0.5f, 1f), new Vector2(0, -3), new Vector2(140, 30), 26, Amber, TextAnchor.MiddleCenter);
         gauges.KMHLabel = Readout(display, "Speed", "0", new Vector2(0.5f, 0f), new Vector2(-14, 8), new Vector2(80, 36), 32, Lcd, TextAnchor.MiddleRight);
         gauges.SpeedType = Readout(display, "SpeedType", "KM/H", new Vector2(0.5f, 0f), new Vector2(46, 12), new Vector2(40, 16), 11, ShellLook.Muted,
