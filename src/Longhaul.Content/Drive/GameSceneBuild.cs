@@ -40,6 +40,7 @@ public static class GameSceneBuild
         DashboardLayout.Build(ui.transform);
         ControlsLayout.Build(ui.transform);
         OrbitAreaLayout.Build(ui.transform);
+        WarnLayout.Build(ui.transform);
     }
 
     // The scene is not current while it is built: look from its own root.

@@ -303,7 +303,8 @@ internal static class CityBuilder
         var spawns = new SceneObject(plan.City, areas.Find("SpawnPoints")!);
         spawns.transform.position = plan.At(0, 0);
         var trailer = new SceneObject("TrailerSpawn", spawns.transform);
-        trailer.transform.SetPositionAndRotation(plan.At(CityPlan.TrailerSpawn, CityPlan.SpawnRise), plan.Facing(1, 0));
+        // On the ground: a trailer waits there held still, with nothing to let it settle.
+        trailer.transform.SetPositionAndRotation(plan.At(CityPlan.TrailerSpawn), plan.Facing(1, 0));
         var truck = new SceneObject("TruckSpawn", spawns.transform);
         truck.transform.SetPositionAndRotation(plan.At(CityPlan.TruckSpawn, CityPlan.SpawnRise), plan.Facing(0, -1));
     }

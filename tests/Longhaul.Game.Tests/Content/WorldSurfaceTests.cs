@@ -35,20 +35,26 @@ public sealed class WorldSurfaceTests(WorldFixture world)
     }
 
     [Fact]
-    public void Spawn_and_parking_points_stand_just_above_a_yard_surface()
+    public void Spawn_and_parking_points_stand_just_above_a_yard_surface_and_trailers_on_it()
     {
         var all = Only(WorldLayers.Road);
         try
         {
             var points = Enum.GetNames<Cities>().SelectMany(c => new[]
             {
-                $"Areas/SpawnPoints/{c}/TrailerSpawn", $"Areas/SpawnPoints/{c}/TruckSpawn", $"Areas/DeliverAreas/{c}/ParkPoint",
+                $"Areas/SpawnPoints/{c}/TruckSpawn", $"Areas/DeliverAreas/{c}/ParkPoint",
             }).Concat(Enumerable.Range(1, 9).Select(l => $"Areas/levelTruckSpawnPoints/{l}"));
             foreach (var path in points)
             {
                 var p = world.Require(path).transform.position;
                 float gap = p.Y - SurfaceBelow(p, RoadMask);
                 Assert.InRange(gap, 0.2f, 1.5f);
+            }
+            // A waiting trailer is held still where it is put, so it is put on the ground.
+            foreach (var c in Enum.GetNames<Cities>())
+            {
+                var p = world.Require($"Areas/SpawnPoints/{c}/TrailerSpawn").transform.position;
+                Assert.InRange(p.Y - SurfaceBelow(p, RoadMask), -0.05f, 0.05f);
             }
         }
         finally
