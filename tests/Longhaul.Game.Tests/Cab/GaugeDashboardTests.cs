@@ -111,6 +111,23 @@ public class GaugeDashboardTests
     }
 
     [Fact]
+    public void A_second_engine_toggle_within_the_first_second_of_a_start_is_ignored()
+    {
+        using var drive = new GaugeDrive(settle: 1f);
+        var truck = drive.Truck;
+        truck.KillOrStartEngine();
+        Assert.False(truck.engineRunning);
+        truck.KillOrStartEngine();
+        drive.Host.RunSeconds(0.5f);
+        truck.KillOrStartEngine();
+        drive.Host.RunSeconds(0.6f);
+        Assert.True(truck.engineRunning);
+        drive.Host.RunSeconds(3f);
+        drive.NextTick();
+        Assert.True(drive.RpmNeedleZ < 100f - 500f / 70f, "The rev counter should show the engine idling.");
+    }
+
+    [Fact]
     public void No_dashboard_setting_switches_the_dashboard_off()
     {
         using var drive = new GaugeDrive(_ => VehicleSettings.For(GameHost.Current).dashboardType = DashboardType.None);
