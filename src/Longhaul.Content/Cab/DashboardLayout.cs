@@ -65,6 +65,8 @@ public static class DashboardLayout
         ShellLook.Bilingual(label, "ROUTE", "路线");
         var fill = Plate(dash, "NavPercentage", Bottom, new Vector2(0, 90), size - new Vector2(4, 4), new Color(0.25f, 0.68f, 1f));
         fill.rectTransform.anchoredPosition = new Vector2(0, 92);
+        // A filled image stretches its whole sprite: plain colour, so the bar keeps square ends at every fill.
+        fill.sprite = null;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = 0;
