@@ -10,6 +10,13 @@ internal static class VehicleSounds
     private static readonly Lazy<AudioClip> HornClip = new(MakeHorn);
     private static readonly Lazy<AudioClip> ReverseClip = new(MakeBeeper);
     private static readonly Lazy<AudioClip> AirBrakeClip = new(() => Hiss("AirBrake", 1.3f, 0.55f, seed: 11));
+    // Releases of different length and strength, so moving off does not sound the same every time.
+    private static readonly Lazy<IReadOnlyList<AudioClip>> AirBrakeClips = new(() =>
+    [
+        AirBrakeClip.Value,
+        Hiss("AirBrake2", 0.9f, 0.5f, seed: 13),
+        Hiss("AirBrake3", 1.6f, 0.6f, seed: 19),
+    ]);
     private static readonly Lazy<AudioClip> BrakeOffClip = new(() => Hiss("BrakeOff", 0.45f, 0.4f, seed: 17));
     private static readonly Lazy<AudioClip> RetarderClip = new(MakeRetarder);
 
@@ -18,6 +25,7 @@ internal static class VehicleSounds
     public static AudioClip Horn => HornClip.Value;
     public static AudioClip Reverse => ReverseClip.Value;
     public static AudioClip AirBrake => AirBrakeClip.Value;
+    public static IReadOnlyList<AudioClip> AirBrakes => AirBrakeClips.Value;
     public static AudioClip BrakeOff => BrakeOffClip.Value;
     public static AudioClip Retarder => RetarderClip.Value;
 

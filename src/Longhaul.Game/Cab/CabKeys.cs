@@ -1,0 +1,84 @@
+using Longhaul.Game.Shell;
+using Longhaul.Runtime;
+using Longhaul.Runtime.Devices;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+
+namespace Longhaul.Game.Cab;
+
+/// <summary>
+/// Keyboard and gamepad hold the heads-up panel's pedal, steering, air and horn buttons, so the keys and a
+/// pointer drive the truck through the same controls. Sits beside <see cref="CabMobileButtons"/>, ahead of it,
+/// so a key held this frame is read this frame.
+/// </summary>
+public sealed class CabKeys : Behaviour
+{
+    /// <summary>How far a trigger must be pulled, 0 to 1, to hold its pedal.</summary>
+    public const float TriggerPull = 0.25f;
+
+    /// <summary>How far the left stick must lean, −1 to 1, to hold a steering button.</summary>
+    public const float StickLean = 0.35f;
+
+    public enum Control { Gas, Brake, Left, Right, Air, Horn }
+
+    /// <summary>The bindings: each action's keys and gamepad buttons (sticks and triggers are read in <see cref="Held"/>).</summary>
+    public static readonly IReadOnlyDictionary<Control, (Key[] Keys, GamepadButton[] Pad)> Bindings = new Dictionary<Control, (Key[], GamepadButton[])>
+    {
+        [Control.Gas] = ([Key.W, Key.UpArrow], []),
+        [Control.Brake] = ([Key.S, Key.DownArrow], []),
+        [Control.Left] = ([Key.A, Key.LeftArrow], []),
+        [Control.Right] = ([Key.D, Key.RightArrow], []),
+        [Control.Air] = ([Key.Space], [GamepadButton.East]),
+        [Control.Horn] = ([Key.H], [GamepadButton.LeftStick]),
+    };
+
+    private CabMobileButtons? _pedals;
+
+    protected override void Update()
+    {
+        if (UIManager.instance.panelDic.GetValueOrDefault(nameof(GamePanel)) is not GamePanel { IsAlive: true } hud) return;
+        _pedals ??= GetComponent<CabMobileButtons>();
+        // The arrows steer only while they are the steering method; otherwise they would add to the wheel.
+        bool buttonsSteer = _pedals == null || _pedals.controllerType == 0f;
+        Hold(hud.gasButton, Held(Control.Gas));
+        Hold(hud.brakeButton, Held(Control.Brake));
+        Hold(hud.leftBtn, buttonsSteer && Held(Control.Left));
+        Hold(hud.rightBtn, buttonsSteer && Held(Control.Right));
+        Hold(hud.airButton, Held(Control.Air));
+        Hold(hud.hornButton, Held(Control.Horn));
+    }
+
+    // Keys held as the controls go away must not leave the truck's pedals down.
+    protected override void OnDisable()
+    {
+        if (GameHost.CurrentOrNull is not { } host) return;
+        if (UIManager.For(host).panelDic.GetValueOrDefault(nameof(GamePanel)) is not GamePanel { IsAlive: true } hud) return;
+        foreach (var b in new[] { hud.gasButton, hud.brakeButton, hud.leftBtn, hud.rightBtn, hud.airButton, hud.hornButton })
+            Hold(b, false);
+    }
+
+    /// <summary>Whether any key or pad control bound to <paramref name="action"/> is held this frame.</summary>
+    public static bool Held(Control action)
+    {
+        var input = GameHost.Current.Input;
+        var (keys, pad) = Bindings[action];
+        foreach (var k in keys)
+            if (input.GetKey(k)) return true;
+        foreach (var b in pad)
+            if (input.GetGamepadButton(b)) return true;
+        return action switch
+        {
+            Control.Gas => input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerPull,
+            Control.Brake => input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerPull,
+            Control.Left => input.GetGamepadAxis(GamepadAxis.LeftX) < -StickLean,
+            Control.Right => input.GetGamepadAxis(GamepadAxis.LeftX) > StickLean,
+            _ => false,
+        };
+    }
+
+    private static void Hold(HoldButton? button, bool held)
+    {
+        if (button is { IsAlive: true }) button.SetHeldByKey(held);
+    }
+}
