@@ -31,6 +31,8 @@ internal static class DashboardArt
     public static readonly Color Needle = new(1f, 0.38f, 0.08f);
     public static readonly Color Red = new(0.9f, 0.14f, 0.1f);
     public static readonly Color Green = new(0.25f, 0.78f, 0.35f);
+    /// <summary>Tell-tales are tinted white when dark and in full colour when lit: painted grey, white reads as unlit.</summary>
+    public static readonly Color TellTaleGrey = new(0.6f, 0.62f, 0.66f);
 
     private static readonly Lazy<Sprite> SpeedoFaceSprite = new(SpeedoFace);
     private static readonly Lazy<Sprite> TachFaceSprite = new(TachFace);
@@ -172,7 +174,7 @@ internal static class DashboardArt
     {
         const int size = 64;
         var p = new DashboardPainter(size, size);
-        var white = Color.White;
+        var white = TellTaleGrey;
         p.Disc(new Vector2(40, 32), 16, white);
         p.Box(40, 16, 54, 48, 3, white, white);
         for (int i = 0; i < 4; i++)
@@ -188,7 +190,7 @@ internal static class DashboardArt
     {
         const int size = 64;
         var p = new DashboardPainter(size, size);
-        var white = Color.White;
+        var white = TellTaleGrey;
         p.Box(8, 36, 56, 48, 3, white, white);
         p.Box(28, 26, 36, 36, 1, white, white);
         p.Arc(new Vector2(32, 22), 8, 14, 90, 270, white);
@@ -199,8 +201,8 @@ internal static class DashboardArt
     {
         const int size = 64;
         var p = new DashboardPainter(size, size);
-        p.Poly(Color.White, new Vector2(6, 32), new Vector2(30, 54), new Vector2(30, 10));
-        p.Box(28, 24, 58, 40, 3, Color.White, Color.White);
+        p.Poly(TellTaleGrey, new Vector2(6, 32), new Vector2(30, 54), new Vector2(30, 10));
+        p.Box(28, 24, 58, 40, 3, TellTaleGrey, TellTaleGrey);
         return p.ToSprite("IndicatorArrow");
     }
 }

@@ -19,7 +19,6 @@ public static class DashboardLayout
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color Amber = new(1f, 0.7f, 0.2f);
     private static readonly Color Lcd = new(0.6f, 0.9f, 1f);
-    private static readonly Color Dim = new(1f, 1f, 1f, 0.16f);
     private static readonly Color FuelColour = new(1f, 0.68f, 0.16f);
     private static readonly Color ConditionColour = new(0.3f, 0.85f, 0.4f);
 
@@ -30,14 +29,14 @@ public static class DashboardLayout
     {
         var dash = ShellLook.Stretch(new SceneObject("DashBoard", ui));
         var gauges = dash.sceneObject.AddComponent<CabDashboardInputs>();
-        dash.sceneObject.AddComponent<DashboardButtons>();
+        var buttons = dash.sceneObject.AddComponent<DashboardButtons>();
 
         JobLine(dash);
         RouteBar(dash);
-        var cluster = Cluster(dash, gauges);
+        var cluster = Cluster(dash, gauges, buttons);
         gauges.FuelGuage = RoundGauge(dash, "Fuel", -ClusterWidth / 2 - 34f, FuelColour, DashboardArt.FuelPump, "FuelRunOut", "Truck\r\nRefilled!");
         RoundGauge(dash, "TruckDamage", ClusterWidth / 2 + 34f, ConditionColour, DashboardArt.Truck, "Wreck", "Truck\r\nRepaired!");
-        var tellTales = TellTales(dash);
+        var tellTales = TellTales(dash, buttons);
         var inCab = InCab(dash, gauges, out var insideUnit);
 
         var view = dash.sceneObject.AddComponent<CabDashboardView>();
@@ -73,7 +72,7 @@ public static class DashboardLayout
         fill.fillAmount = 0f;
     }
 
-    private static CanvasGroup Cluster(RectTransform dash, CabDashboardInputs gauges)
+    private static CanvasGroup Cluster(RectTransform dash, CabDashboardInputs gauges, DashboardButtons buttons)
     {
         var housing = Plate(dash, "RPM", Bottom, new Vector2(0, ClusterY), new Vector2(ClusterWidth, ClusterHeight), DashboardArt.Housing);
         var group = housing.sceneObject.AddComponent<CanvasGroup>();
@@ -93,8 +92,10 @@ public static class DashboardLayout
 
         foreach (var (name, x, flip) in new[] { ("LeftIndicator", -62f, false), ("RightIndicator", 62f, true) })
         {
-            var arrow = Icon(housing, name, DashboardArt.IndicatorArrow, new Vector2(0.5f, 1f), new Vector2(x, -4), new Vector2(16, 16), Dim);
+            var arrow = Icon(housing, name, DashboardArt.IndicatorArrow, new Vector2(0.5f, 1f), new Vector2(x, -4), new Vector2(16, 16), Color.White);
             if (flip) arrow.rectTransform.localScale = new Vector3(-1, 1, 1);
+            if (flip) buttons.rightIndicator = arrow;
+            else buttons.leftIndicator = arrow;
         }
         return group;
     }
@@ -178,13 +179,14 @@ public static class DashboardLayout
     }
 
     // The switches' tell-tales above the centre display: view, headlights, coupling.
-    private static CanvasGroup[] TellTales(RectTransform dash)
+    private static CanvasGroup[] TellTales(RectTransform dash, DashboardButtons buttons)
     {
         float top = ClusterY + ClusterHeight - 18f;
         var camera = UiBuild.Rect(dash, "Change Camera Button", Bottom, new Vector2(-30, top), new Vector2(26, 14));
         Readout(camera, "Text", "", UiBuild.Centre, Vector2.Zero, new Vector2(26, 14), 10, ShellLook.Muted, TextAnchor.MiddleCenter);
         var lamp = Icon(dash, "Headlights Button", DashboardArt.HeadLamp, Bottom, new Vector2(0, top), new Vector2(16, 16), Color.White);
-        var hitch = Icon(dash, "Tow Button", DashboardArt.Trailer, Bottom, new Vector2(24, top), new Vector2(16, 16), Dim);
+        buttons.Headlights = lamp;
+        var hitch = Icon(dash, "Tow Button", DashboardArt.Trailer, Bottom, new Vector2(24, top), new Vector2(16, 16), Color.White);
         return [Faded(camera.sceneObject), Faded(lamp.sceneObject), Faded(hitch.sceneObject)];
     }
 

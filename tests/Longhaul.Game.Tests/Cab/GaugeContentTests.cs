@@ -34,7 +34,10 @@ public class GaugeContentTests
             Assert.True(obj != null, path);
             Assert.False(obj!.sceneObject.activeInHierarchy, path);
         }
-        Assert.NotNull(dash.GetComponent<DashboardButtons>());
+        var buttons = dash.GetComponent<DashboardButtons>()!;
+        Assert.Same(drive.Host.Require("UI/DashBoard/Headlights Button").GetComponent<Image>(), buttons.Headlights);
+        Assert.Same(dash.transform.Find("RPM/LeftIndicator")!.GetComponent<Image>(), buttons.leftIndicator);
+        Assert.Same(dash.transform.Find("RPM/RightIndicator")!.GetComponent<Image>(), buttons.rightIndicator);
         Assert.IsType<Button>(dash.transform.Find("TruckDamage/Wreck")!.GetComponent<Button>());
         Assert.IsType<Button>(dash.transform.Find("Fuel/FuelRunOut")!.GetComponent<Button>());
         Assert.Equal(ImageType.Filled, drive.Host.Require("UI/DashBoard/NavPercentage").GetComponent<Image>()!.type);
