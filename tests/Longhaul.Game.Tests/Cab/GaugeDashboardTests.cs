@@ -35,8 +35,9 @@ public class GaugeDashboardTests
     public void Moving_truck_shows_its_speed_in_the_set_unit(SpeedUnit unit, string caption, float factor)
     {
         using var drive = new GaugeDrive(_ => VehicleSettings.For(GameHost.Current).speedUnit = unit);
-        drive.Truck.gasInput = 1f;
+        drive.Host.Press(Key.W);
         drive.Host.RunSeconds(6f);
+        drive.Host.Release(Key.W);
         drive.Truck.canControl = false;
         drive.NextTick();
         var g = drive.Gauges;
@@ -101,7 +102,7 @@ public class GaugeDashboardTests
     public void Consumption_adds_up_four_times_the_trucks_between_refills()
     {
         using var drive = new GaugeDrive(settle: 0f);
-        drive.Truck.gasInput = 1f;
+        drive.Host.Press(Key.W);
         drive.Host.RunSeconds(3f);
         var g = drive.Gauges;
         float before = g.totalConsumption;
