@@ -59,6 +59,12 @@ public class CameraAttachTo : CameraMode
         if (target.Find("All Audio Sources") is { } audio) audio.localPosition = new Vector3(0f, 30f, 0f);
         SetVolumes(target, 0.1f, 0.1f, 0.1f);
         SetInside(self, true);
+        // The gauges drive the cab's own dials while inside; the dashboard gives its needles back on the way out.
+        if (Gauges() is { } gauges)
+        {
+            gauges.RPMNeedle = target.Find("Chassis/Head/Interior/Canvas/RpmNeedle")?.sceneObject;
+            gauges.KmhNeedle = target.Find("Chassis/Head/Interior/Canvas/KmhNeedle")?.sceneObject;
+        }
         if (self.GetComponent<Init>() is { } init) init.isInterior = true;
         if (WeatherSound() is { } weather) weather.mute = false;
         if (target.GetComponent<VehicleController>() is { } vehicle) vehicle.isInterior = true;
@@ -163,7 +169,7 @@ public class CameraAttachTo : CameraMode
 
     private static void SetInside(Transform self, bool inside)
     {
-        if (SceneObject.Find("UI/DashBoard")?.GetComponent<CabDashboardInputs>() is { } gauges) gauges.isInside = inside;
+        if (Gauges() is { } gauges) gauges.isInside = inside;
         if (self.GetComponent<Init>() is { } init) init.isInside = inside;
     }
 
@@ -178,6 +184,8 @@ public class CameraAttachTo : CameraMode
         shadow?.sceneObject.SetActive(true);
         trailer.transform.Find("Wheel Models")?.sceneObject.SetLayerRecursively(l);
     }
+
+    private static CabDashboardInputs? Gauges() => SceneObject.Find("UI/DashBoard")?.GetComponent<CabDashboardInputs>();
 
     private static AudioSource? WeatherSound() => SceneObject.Find("Assets/Weather")?.GetComponent<AudioSource>();
 

@@ -96,7 +96,8 @@ public sealed class CameraCabTests
         var joint = d.At("Chassis/Head").GetComponent<ConfigurableJoint>()!;
         var sun = SceneObject.Find("Assets/Sky Dome/Light")!.GetComponent<Light>()!;
         var weather = SceneObject.Find("Assets/Weather")!.GetComponent<AudioSource>()!;
-        var gauges = SceneObject.Find("UI/DashBoard")?.GetComponent<CabDashboardInputs>();
+        var gauges = SceneObject.Find("UI/DashBoard")!.GetComponent<CabDashboardInputs>()!;
+        var dashboardNeedles = (gauges.RPMNeedle, gauges.KmhNeedle);
         float Volume(string path) => d.At(path).GetComponent<AudioSource>()!.volume;
         int Layer(string path) => trailer.Find(path)!.sceneObject.layer;
 
@@ -108,7 +109,9 @@ public sealed class CameraCabTests
         Assert.Equal(new Vector3(0, 30, 0), d.At("All Audio Sources").localPosition);
         Assert.Equal((0.1f, 0.1f, 0.1f), (Volume("Sounds/AirBrake"), Volume("Sounds/BrakeOff"), Volume("Sounds/Retarder")));
         Assert.True(d.Game.Init.isInside && d.Game.Init.isInterior && d.Game.Truck.isInterior);
-        if (gauges != null) Assert.True(gauges.isInside);
+        Assert.True(gauges.isInside);
+        Assert.Same(d.At("Chassis/Head/Interior/Canvas/RpmNeedle").sceneObject, gauges.RPMNeedle);
+        Assert.Same(d.At("Chassis/Head/Interior/Canvas/KmhNeedle").sceneObject, gauges.KmhNeedle);
         Assert.False(weather.mute);
         Assert.Equal(LightShadows.None, sun.shadows);
         Assert.Equal(0, d.At("Chassis/Lights/HeadLight/Projector").sceneObject.layer);
@@ -124,7 +127,8 @@ public sealed class CameraCabTests
         Assert.Equal(Vector3.Zero, d.At("All Audio Sources").localPosition);
         Assert.Equal((0.9f, 0.9f, 0.5f), (Volume("Sounds/AirBrake"), Volume("Sounds/BrakeOff"), Volume("Sounds/Retarder")));
         Assert.False(d.Game.Init.isInside || d.Game.Init.isInterior || d.Game.Truck.isInterior);
-        if (gauges != null) Assert.False(gauges.isInside);
+        Assert.False(gauges.isInside);
+        Assert.Equal(dashboardNeedles, (gauges.RPMNeedle, gauges.KmhNeedle));
         Assert.True(weather.mute);
         Assert.Equal(LightShadows.Hard, sun.shadows);
         Assert.Equal(vehicle, d.At("Chassis/Lights/HeadLight/Projector").sceneObject.layer);
