@@ -33,7 +33,12 @@ public class CameraAttachTo : CameraMode
     public float mx;
     public Transform? mirror;
     public int lm = -1;
+
+    /// <summary>Vertical field of view from the seat, wider than outside so both mirrors can be brought into sight.</summary>
+    public float fieldOfView = 70f;
+
     private bool _maskRead;
+    private float _outsideFieldOfView = -1f;
 
     public override void Initialize(Transform self)
     {
@@ -52,7 +57,12 @@ public class CameraAttachTo : CameraMode
         attachTarget = target.Find("CameraPos/1");
         mirror = target.Find("Chassis/Head/Interior/Mirror/Sag");
         // The outside of the truck would wall the eye in.
-        if (self.GetComponent<Camera>() is { } cam) cam.cullingMask = lm & ~LayerBit(VehicleLayer);
+        if (self.GetComponent<Camera>() is { } cam)
+        {
+            cam.cullingMask = lm & ~LayerBit(VehicleLayer);
+            if (_outsideFieldOfView < 0f) _outsideFieldOfView = cam.fieldOfView;
+            cam.fieldOfView = fieldOfView;
+        }
         if (mx == 0f && mirror != null) mx = mirror.localPosition.X;
         target.Find("Chassis/Head/Interior")?.sceneObject.SetActive(true);
         SetCabDrives(target, yz: new JointDrive(1000f, 100f), x: new JointDrive(120f, 200f));
@@ -79,7 +89,12 @@ public class CameraAttachTo : CameraMode
         if (!self.sceneObject.activeInHierarchy) return;
         // A truck the dealership has just taken away has nothing left to put back.
         var truck = target is { IsAlive: true } ? target : null;
-        if (self.GetComponent<Camera>() is { } cam) cam.cullingMask = lm;
+        if (self.GetComponent<Camera>() is { } cam)
+        {
+            cam.cullingMask = lm;
+            if (_outsideFieldOfView >= 0f) cam.fieldOfView = _outsideFieldOfView;
+            _outsideFieldOfView = -1f;
+        }
         truck?.Find("Chassis/Head/Interior")?.sceneObject.SetActive(false);
         if (truck != null)
         {

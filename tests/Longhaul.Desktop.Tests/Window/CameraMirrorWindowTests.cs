@@ -17,14 +17,14 @@ public class CameraMirrorWindowTests
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.NotNull(img);
 
-        // The left mirror's glass fills the screen's left edge at eye height (under the greeting's dimming):
+        // The left mirror's glass stands left of the windscreen pillar at eye height (under the greeting's dimming):
         // a bright, bluish sky in its upper part above the dark road (upside down, or blank, fails).
         (float Luma, float BlueOverRed) Band(int y0, int y1)
         {
             float luma = 0, blue = 0;
             int n = 0;
             for (int y = y0; y < y1; y += 2)
-                for (int x = 6; x < 40; x += 2)
+                for (int x = 264; x < 316; x += 2)
                 {
                     var p = img![x, y];
                     luma += (p.R * 3 + p.G * 6 + p.B) / 10f;
@@ -33,8 +33,8 @@ public class CameraMirrorWindowTests
                 }
             return (luma / n, blue / n);
         }
-        var sky = Band(190, 300);
-        var road = Band(370, 430);
+        var sky = Band(240, 290);
+        var road = Band(335, 380);
         Assert.True(sky.Luma > road.Luma + 25, $"sky {sky.Luma:0} against road {road.Luma:0}");
         Assert.True(sky.BlueOverRed > 3, $"the sky's blue over red: {sky.BlueOverRed:0.0}");
     }

@@ -86,6 +86,28 @@ public sealed class CameraCabTests
     }
 
     [Fact]
+    public void From_the_seat_the_left_mirror_is_in_sight_and_the_right_one_a_glance_away()
+    {
+        using var d = new CameraDrive(seed: _ => Prefs.Camera = 0);
+        var cam = d.Camera.GetComponent<Longhaul.Runtime.Rendering.Camera>()!;
+        Assert.Equal(d.Switcher.attachTo.fieldOfView, cam.fieldOfView);
+        int w = d.Host.ScreenWidth, h = d.Host.ScreenHeight;
+        bool InSight(string glass, float maxX)
+        {
+            var p = cam.WorldToScreenPoint(d.At("Chassis/Head/Interior/Mirror/" + glass).position);
+            return p.Z > 0 && p.X > 0 && p.X < maxX && p.Y > 0 && p.Y < h;
+        }
+        Assert.True(InSight("Left", w * 0.4f));
+        Assert.False(InSight("Right", w));
+        // Clear of the heads-up panel's column of switches down the right edge.
+        d.Drag(new Vector2(2000f, 0f));
+        Assert.True(InSight("Right", w * 0.88f));
+
+        d.SwitchTo(1);
+        Assert.Equal(60f, cam.fieldOfView);
+    }
+
+    [Fact]
     public void Entering_the_cab_view_switches_the_truck_to_its_interior_and_leaving_it_switches_everything_back()
     {
         using var d = new CameraDrive();
