@@ -55,7 +55,9 @@ internal static class TrailerBuilder
         joint.angularXLimit = 15f;
         joint.angularYLimit = 95f;
         joint.angularZLimit = 6f;
-        root.AddComponent<TrailerPhysics>().wheels = list;
+        var physics = root.AddComponent<TrailerPhysics>();
+        physics.wheels = list;
+        physics.minCameraDistance = s.MinCameraDistance;
         var info = root.AddComponent<TrailerInfo>();
         info.minCameraDistance = s.MinCameraDistance;
         info.length = s.Length;

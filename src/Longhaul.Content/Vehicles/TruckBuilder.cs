@@ -127,10 +127,7 @@ internal static class TruckBuilder
         Draw(Child(wiper, "Rain", active: false), m.RainScreen, p.RainDrops, shadows: false);
         Draw(Child(wiper, "Rain2", active: false), m.RainSide, p.RainDrops, shadows: false);
 
-        var mirror = Child(interior, "Mirror");
-        var sag = Child(mirror, "Sag", TruckInterior.MirrorGlass(s) - rest, Euler.ToQuaternion(0f, 22f, 0f));
-        Draw(sag, VehicleMeshes.MirrorGlass, p.MirrorGlass, shadows: false);
-        Draw(Child(sag, "Housing"), m.MirrorHousing, p.Interior, shadows: false);
+        TruckMirrors.Build(Child(interior, "Mirror"), s, m, p);
 
         var canvas = Child(interior, "Canvas", TruckInterior.ClusterPosition(s) - rest, TruckInterior.ClusterRotation);
         Draw(Child(canvas, "Dials"), m.Dials, p.Dials, shadows: false);

@@ -275,8 +275,11 @@ internal static class TruckCab
             new(housing.X + 0.08f, housing.Y - 0.35f, zg), new(housing.X - 0.08f, housing.Y - 0.35f, zg), -Vector3.UnitZ, Tone.White);
     }
 
-    /// <summary>Centre of the right main mirror's housing.</summary>
-    public static Vector3 MirrorHousing(TruckStyle s) => new(TruckStyle.Width / 2 + 0.3f, 2.6f, s.Front - 0.36f);
+    /// <summary>
+    /// Centre of the right main mirror's housing: on long arms reaching ahead of the doors, so from the seat
+    /// the left mirror is in sight and the right one a glance away.
+    /// </summary>
+    public static Vector3 MirrorHousing(TruckStyle s) => new(TruckStyle.Width / 2 + 0.3f, 2.6f, s.Front + 0.15f);
 }
 
 /// <summary>The meshes of one vehicle part, one builder per material.</summary>

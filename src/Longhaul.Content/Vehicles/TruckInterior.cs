@@ -6,7 +6,8 @@ namespace Longhaul.Content.Vehicles;
 
 /// <summary>
 /// The cab seen from the driver's seat, in the truck's space: dashboard, seats, pillars, door panels,
-/// the outside mirrors and the places of the gauges, wheel, wipers and rain sheets.
+/// the mirror arms and the places of the gauges, wheel, wipers and rain sheets (the mirrors themselves are
+/// objects of their own, with live pictures).
 /// </summary>
 internal static class TruckInterior
 {
@@ -76,8 +77,6 @@ internal static class TruckInterior
             b.Beam(new(w + 0.06f, 2.92f, zf - 0.42f), housing + new Vector3(-0.04f, 0.22f, -0.02f), 0.035f, 0.035f, Tone.Plastic);
             b.Beam(new(w + 0.06f, 2.02f, zf - 0.42f), housing + new Vector3(-0.04f, -0.45f, -0.02f), 0.035f, 0.035f, Tone.Plastic);
         });
-        // The left mirror; the right one is the mirror object, with a live picture.
-        MirrorHousing(b, MirrorGlass(s) * new Vector3(-1, 1, 1), Tone.Rgb(90, 100, 112));
         // Driver's sun visor, folded up.
         b.With(Matrix4x4.CreateRotationX(-0.5f) * Matrix4x4.CreateTranslation(-0.55f, hi.Y - 0.03f, hi.X - 0.2f),
             () => b.BevelBox(Vector3.Zero, new(0.62f, 0.03f, 0.24f), 0.01f, Liner));

@@ -29,8 +29,9 @@ internal static class VehicleMeshes
     public static Mesh Wiper => WiperMesh.Value;
 
     /// <summary>
-    /// The right mirror's glass, 16 × 42 cm facing −z. Its picture runs right to left, as a mirror shows
-    /// what a camera looking back sees.
+    /// A mirror's glass, 16 × 42 cm facing −z, for a mirror camera's picture. It runs right to left, as a
+    /// mirror shows what a camera looking back sees, and from the bottom row up, the way the renderer stores
+    /// what a camera draws (pictures a raw image shows get the same turn from the UI renderer).
     /// </summary>
     public static Mesh MirrorGlass => MirrorMesh.Value;
 
@@ -40,7 +41,7 @@ internal static class VehicleMeshes
         var v = m.vertices;
         for (int i = 0; i < v.Length; i++) v[i] *= new Vector3(0.16f, 0.42f, 1f);
         m.vertices = v;
-        m.uv = m.uv.Select(uv => new Vector2(1f - uv.X, uv.Y)).ToArray();
+        m.uv = m.uv.Select(uv => new Vector2(1f - uv.X, 1f - uv.Y)).ToArray();
         return m;
     }
 

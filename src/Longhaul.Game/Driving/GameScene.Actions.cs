@@ -1,3 +1,5 @@
+using Longhaul.Game.Cab;
+using Longhaul.Game.Save;
 using Longhaul.Game.Shell;
 
 namespace Longhaul.Game.Driving;
@@ -8,6 +10,9 @@ public partial class GameScene
 {
     public void ChangeCamera()
     {
+        if (FindObjectOfType<VehicleCameraController>() is not { } cameras) return;
+        cameras.NextCameraMode();
+        Prefs.Camera = cameras.mode;
     }
 
     public void LeftIndicator() => BKMusic.PlaySound(LeverSound);

@@ -110,6 +110,8 @@ public partial class Init
         }
 
         if (vcc != null && vcc.mode == 0 && SceneObject.FindWithTag(TrailerTag) != null) ShowTrailerInCab(trailer);
+        // The orbit view keeps its distance for a coupled trailer only; a new one is not coupled yet.
+        vcc?.mouseOrbit.SetTrailer();
     }
 
     /// <summary>Draws the trailer on the default layer, which the cab view sees, with its shadow on.</summary>

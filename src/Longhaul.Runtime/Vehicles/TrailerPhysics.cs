@@ -14,6 +14,9 @@ public sealed class TrailerPhysics : Behaviour
     public List<VehicleWheel> wheels = new();
     public bool isTrailerConnected;
 
+    /// <summary>Whole metres the outside camera backs off while this trailer is coupled.</summary>
+    public int minCameraDistance = 15;
+
     /// <summary>The truck whose brakes the wheels follow; none while uncoupled.</summary>
     public VehicleController? towedBy;
 

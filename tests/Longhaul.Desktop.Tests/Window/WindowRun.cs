@@ -21,12 +21,21 @@ public static class WindowRun
         return null;
     }
 
-    public static (int ExitCode, string Output, PngImage? Image) Run(string name, params string[] gameArgs)
+    public static (int ExitCode, string Output, PngImage? Image) Run(string name, params string[] gameArgs) =>
+        Run(name, null, gameArgs);
+
+    /// <summary>Like <see cref="Run(string, string[])"/>, with <paramref name="prepare"/> seeding the fresh data folder first.</summary>
+    public static (int ExitCode, string Output, PngImage? Image) Run(string name, Action<string>? prepare, params string[] gameArgs)
     {
         Directory.CreateDirectory(ArtefactDir);
         string png = Path.Combine(ArtefactDir, name + ".png");
         File.Delete(png);
         string dataDir = Path.Combine(Path.GetTempPath(), "longhaul-window-" + Guid.NewGuid().ToString("N"));
+        if (prepare != null)
+        {
+            Directory.CreateDirectory(dataDir);
+            prepare(dataDir);
+        }
         var game = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
         var psi = new ProcessStartInfo(Launcher!.Length > 0 ? Launcher[0] : "dotnet")
         {

@@ -63,13 +63,27 @@ public sealed class InitStartTests
     }
 
     [Fact]
-    public void The_screen_size_is_captured_on_the_first_drive_and_never_overwritten()
+    public void The_screen_size_and_the_wheels_centre_are_captured_on_the_first_drive_and_never_overwritten()
     {
-        using var g = new DriveGame(level: 1, seed: s => { s.SetInt("width", 800); s.SetInt("height", 600); });
+        using var g = new DriveGame(level: 1, seed: s =>
+        {
+            s.SetInt("width", 800);
+            s.SetInt("height", 600);
+            s.SetFloat("steerx", 40f);
+            s.SetFloat("steery", 50f);
+        });
         Assert.Equal(800, g.Host.Store.GetInt("width"));
+        Assert.Equal(40f, g.Host.Store.GetFloat("steerx"));
+        Assert.Equal(50f, g.Host.Store.GetFloat("steery"));
+
         using var fresh = new DriveGame(level: 1);
         Assert.Equal(1024, fresh.Host.Store.GetInt("width"));
         Assert.Equal(576, fresh.Host.Store.GetInt("height"));
+        var wheel = SceneObject.Find("UI/Controls")!.transform.Find("SteeeringWheel/Steering Wheel")!
+            .GetComponent<Longhaul.Runtime.UI.RectTransform>()!.GetScreenRect().center;
+        Assert.Equal(wheel.X, fresh.Host.Store.GetFloat("steerx"), 2);
+        Assert.Equal(wheel.Y, fresh.Host.Store.GetFloat("steery"), 2);
+        Assert.NotEqual(0f, wheel.X);
     }
 
     [Fact]
