@@ -97,10 +97,36 @@ internal sealed class WindowRunner : IDisposable
         SyncScreen();
         _scene.RenderCubemaps(_host);
         _scene.RenderTextureCameras(_host);
-        _scene.RenderWindowCameras(_host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DrawView();
         _ui.Draw(_host);
         Rlgl.DrawRenderBatchActive();
         _stats.AddDraw(_drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    private RenderTexture2D _view;
+
+    // The 3D view at the window's size over the game's divisor, stretched to the window; undivided it goes
+    // straight to the window.
+    private void DrawView()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int rw = Math.Max(1, (int)(w / _host.RenderDivisor)), rh = Math.Max(1, (int)(h / _host.RenderDivisor));
+        if (rw >= w && rh >= h)
+        {
+            _scene.RenderWindowCameras(_host, w, h);
+            return;
+        }
+        if (_view.Id == 0 || _view.Texture.Width != rw || _view.Texture.Height != rh)
+        {
+            if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
+            _view = Raylib.LoadRenderTexture(rw, rh);
+            Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_view);
+        _scene.RenderWindowCameras(_host, rw, rh, _view.Id);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up.
+        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
     private void SyncScreen()
@@ -157,6 +183,7 @@ internal sealed class WindowRunner : IDisposable
 
     public void Dispose()
     {
+        if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
         _audio?.Dispose();
         _font.Dispose();
         _scene.Dispose();

@@ -104,6 +104,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     internal IReadOnlyList<Batch> OpaqueBatches => _activeBatches;
 
+    /// <summary>The framebuffer the current view is drawn into; 0 is the window.</summary>
+    internal uint TargetFramebuffer { get; set; }
+
     /// <summary>Draws every texture camera (into its texture) now; call before the window pass.</summary>
     public void RenderTextureCameras(GameHost host)
     {
@@ -112,18 +115,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             var target = _textures.Target(cam.targetTexture!);
             Raylib.BeginTextureMode(target);
+            TargetFramebuffer = target.Id;
             RenderCamera(host, cam, cam.targetTexture!.width, cam.targetTexture.height);
+            TargetFramebuffer = 0;
             Raylib.EndTextureMode();
             cam.targetTexture.MarkRendered(host.Time.frameCount);
         }
     }
 
     /// <summary>Draws the window cameras into the current frame (between BeginDrawing and the UI).</summary>
-    public void RenderWindowCameras(GameHost host, int width, int height)
+    public void RenderWindowCameras(GameHost host, int width, int height, uint framebuffer = 0)
     {
+        TargetFramebuffer = framebuffer;
         Collect(host, wantTargets: false);
         if (_order.Count == 0) Raylib.ClearBackground(RColor.Black);
         foreach (var cam in _order) RenderCamera(host, cam, width, height);
+        TargetFramebuffer = 0;
         host.Rendering.ClearManualRenders();
     }
 

@@ -64,7 +64,9 @@ internal sealed class ShadowMap : IDisposable
         // Casters outside the camera's view can still throw shadows into it, but the visible set keeps this pass cheap.
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableFramebuffer();
+        // Back to whatever the view is being drawn into: the window, or an off-screen target.
+        if (renderer.TargetFramebuffer != 0) Rlgl.EnableFramebuffer(renderer.TargetFramebuffer);
+        else Rlgl.DisableFramebuffer();
         return vp;
     }
 

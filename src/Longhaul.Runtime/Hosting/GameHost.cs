@@ -91,6 +91,18 @@ public class GameHost : IDisposable
     public int ScreenHeight { get; set; } = 720;
     public bool FullScreen { get; set; }
 
+    /// <summary>
+    /// The 3D view is drawn at the window's size divided by this (1 or more), then stretched to the window.
+    /// The UI is always drawn at the window's own size, so text stays sharp.
+    /// </summary>
+    public float RenderDivisor
+    {
+        get => _renderDivisor;
+        set => _renderDivisor = float.IsFinite(value) && value >= 1f ? value : 1f;
+    }
+
+    private float _renderDivisor = 1f;
+
     /// <summary>Failures of content code caught by the loop (newest last, at most 100 kept).</summary>
     public IReadOnlyList<string> Errors => _errors;
     public int ErrorCount { get; private set; }

@@ -19,12 +19,13 @@ public class CameraMirrorWindowTests
 
         // The left mirror's glass stands left of the windscreen pillar at eye height (under the greeting's dimming):
         // a bright, bluish sky in its upper part above the dark road (upside down, or blank, fails).
-        (float Luma, float BlueOverRed) Band(int y0, int y1)
+        // The cab sways on its springs, so look for the glass along a stretch of the row rather than at one spot.
+        (float Luma, float BlueOverRed) Band(int x0, int y0, int y1)
         {
             float luma = 0, blue = 0;
             int n = 0;
             for (int y = y0; y < y1; y += 2)
-                for (int x = 264; x < 316; x += 2)
+                for (int x = x0; x < x0 + 20; x += 2)
                 {
                     var p = img![x, y];
                     luma += (p.R * 3 + p.G * 6 + p.B) / 10f;
@@ -33,9 +34,16 @@ public class CameraMirrorWindowTests
                 }
             return (luma / n, blue / n);
         }
-        var sky = Band(240, 290);
-        var road = Band(335, 380);
-        Assert.True(sky.Luma > road.Luma + 25, $"sky {sky.Luma:0} against road {road.Luma:0}");
-        Assert.True(sky.BlueOverRed > 3, $"the sky's blue over red: {sky.BlueOverRed:0.0}");
+        var seen = new List<string>();
+        bool found = false;
+        for (int x0 = 140; x0 <= 420 && !found; x0 += 10)
+        {
+            var sky = Band(x0, 240, 290);
+            var road = Band(x0, 335, 380);
+            // Blue sky over grey road and grass: blue above what is below, upright; a blank or flipped glass fails.
+            found = sky.BlueOverRed > 8 && sky.BlueOverRed > road.BlueOverRed + 8;
+            seen.Add($"x {x0}: above {sky.Luma:0} (blue-red {sky.BlueOverRed:0.0}), below {road.Luma:0} (blue-red {road.BlueOverRed:0.0})");
+        }
+        Assert.True(found, "no mirror glass showing sky over road: " + string.Join("; ", seen));
     }
 }
