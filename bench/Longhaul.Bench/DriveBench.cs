@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Longhaul.Content;
 using Longhaul.Content.Drive;
 using Longhaul.Game.Shell;
@@ -35,25 +34,12 @@ public static class DriveBench
         host.RunSeconds(3f); // settle, let the traffic fill in
         host.Press(Key.W);
         int frames = (int)(seconds / host.FrameTime);
-        var samples = new double[frames];
-        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
-        int collections = GC.CollectionCount(0) - gc0, full = GC.CollectionCount(2) - gc2;
-        Array.Sort(samples);
+        var run = SteppedRun.Measure(host, frames);
         var truck = SceneObject.FindObjectOfType<VehicleController>();
         output.WriteLine($"Headless {label}, {frames} frames of {host.FrameTime * 1000:0.0} ms under full gas:");
-        output.WriteLine($"  {frames * host.FrameTime / wall:0} simulated seconds per wall second (aim: at least 200)");
-        output.WriteLine($"  frame median {samples[frames / 2] * 1000:0} µs, p99 {samples[(int)(frames * 0.99)] * 1000:0} µs, max {samples[^1] * 1000:0} µs");
-        output.WriteLine($"  {perFrame} bytes allocated a frame, {collections} collections ({full} full)");
+        output.WriteLine($"  {frames * host.FrameTime / run.WallSeconds:0} simulated seconds per wall second (aim: at least 200)");
+        output.WriteLine($"  frame median {run.Micros(0.5):0} µs, p99 {run.Micros(0.99):0} µs, max {run.MaxMicros:0} µs");
+        output.WriteLine($"  {run.BytesPerStep} bytes allocated a frame, {run.Collections} collections ({run.FullCollections} full)");
         output.WriteLine(truck != null ? $"  truck at {truck.speed:0} km/h" : "  no truck in the scene");
         if (host.ErrorCount > 0) output.WriteLine($"  {host.ErrorCount} errors during the run!");
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Routines;
 using Longhaul.Runtime.Scene;
@@ -47,16 +46,9 @@ public static class FrameBench
 
         host.RunFrames(300); // warm up
         const int frames = 5000;
-        var samples = new double[frames];
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        Array.Sort(samples);
+        var run = SteppedRun.Measure(host, frames);
         output.WriteLine($"Headless frame, 1000 behaviours (Update + FixedUpdate) and 200 routines, {frames} frames:");
-        output.WriteLine($"  median {samples[frames / 2]:0.000} ms, p99 {samples[(int)(frames * 0.99)]:0.000} ms, max {samples[^1]:0.000} ms (budget: under 0.5 ms)");
+        output.WriteLine($"  median {run.Micros(0.5) / 1000:0.000} ms, p99 {run.Micros(0.99) / 1000:0.000} ms, max {run.MaxMicros / 1000:0.000} ms (budget: under 0.5 ms)");
         if (host.ErrorCount > 0) output.WriteLine($"  {host.ErrorCount} errors during the run!");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Physics;
@@ -73,24 +72,11 @@ public static class PhysicsBench
 
         host.RunSeconds(3f); // settle and pull away
         const int steps = 15000; // five simulated minutes
-        var samples = new double[steps];
-        int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < steps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        long perStep = (GC.GetAllocatedBytesForCurrentThread() - allocated) / steps;
-        int collections = GC.CollectionCount(0) - gc0, full = GC.CollectionCount(2) - gc2;
-        Array.Sort(samples);
+        var run = SteppedRun.Measure(host, steps);
         output.WriteLine($"Physics scene: tractor and 16 t trailer on a road mesh, 30 kinematic cars with sensors, zones and buildings, {steps} steps of {Step} s:");
-        output.WriteLine($"  {steps / wall:0} steps per wall second, {steps * Step / wall:0} simulated seconds per wall second (aim: over 1000)");
-        output.WriteLine($"  step median {samples[steps / 2] * 1000:0} µs, p90 {samples[(int)(steps * 0.9)] * 1000:0} µs, p99 {samples[(int)(steps * 0.99)] * 1000:0} µs, max {samples[^1] * 1000:0} µs");
-        output.WriteLine($"  {perStep} bytes allocated a step, {collections} collections ({full} full)");
+        output.WriteLine($"  {steps / run.WallSeconds:0} steps per wall second, {steps * Step / run.WallSeconds:0} simulated seconds per wall second (aim: over 1000)");
+        output.WriteLine($"  step median {run.Micros(0.5):0} µs, p90 {run.Micros(0.9):0} µs, p99 {run.Micros(0.99):0} µs, max {run.MaxMicros:0} µs");
+        output.WriteLine($"  {run.BytesPerStep} bytes allocated a step, {run.Collections} collections ({run.FullCollections} full)");
         output.WriteLine($"  truck at {truck.speed:0} km/h after {driver.Laps} laps of the road; {SensorCounter.Enters} sensor enters");
         if (host.ErrorCount > 0) output.WriteLine($"  {host.ErrorCount} errors during the run!");
     }

@@ -138,25 +138,6 @@ public static class ControlsLayout
 
     private const int Samples = 3;
 
-    private static Sprite Paint(string name, int size, Func<float, float, Color?> colorAt)
-    {
-        var tex = new Texture2D(size, size) { name = name };
-        for (int py = 0; py < size; py++)
-            for (int px = 0; px < size; px++)
-            {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (int sy = 0; sy < Samples; sy++)
-                    for (int sx = 0; sx < Samples; sx++)
-                    {
-                        if (colorAt(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples) is not { } c) continue;
-                        r += c.r * c.a;
-                        g += c.g * c.a;
-                        b += c.b * c.a;
-                        a += c.a;
-                    }
-                tex.SetPixel(px, py, a <= 0 ? Color32.Clear : new Color(r / a, g / a, b / a, a / (Samples * Samples)).ToColor32());
-            }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
+    private static Sprite Paint(string name, int size, Func<float, float, Color?> colorAt) =>
+        SpritePainter.Paint(name, size, size, Samples, colorAt);
 }

@@ -98,30 +98,8 @@ public static class MenuDialogArt
         return root;
     }
 
-    // Each pixel averages a few samples, so the edges come out smooth. (x, y) counts from the top left.
-    private static Sprite Paint(string name, int w, int h, Func<float, float, Color?> colorAt)
-    {
-        var tex = new Texture2D(w, h) { name = name };
-        for (int py = 0; py < h; py++)
-            for (int px = 0; px < w; px++)
-            {
-                float r = 0, g = 0, b = 0, a = 0;
-                for (int sy = 0; sy < Samples; sy++)
-                    for (int sx = 0; sx < Samples; sx++)
-                    {
-                        if (colorAt(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples) is not { } c) continue;
-                        r += c.r * c.a;
-                        g += c.g * c.a;
-                        b += c.b * c.a;
-                        a += c.a;
-                    }
-                tex.SetPixel(px, py, a <= 0 ? Color32.Clear : new Color(r / a, g / a, b / a, a / (Samples * Samples)).ToColor32());
-            }
-        tex.Apply();
-        var sprite = Sprite.Create(tex);
-        sprite.name = name;
-        return sprite;
-    }
+    private static Sprite Paint(string name, int w, int h, Func<float, float, Color?> colorAt) =>
+        SpritePainter.Paint(name, w, h, Samples, colorAt);
 
     private static bool Ellipse(float x, float y, float cx, float cy, float rx, float ry)
     {

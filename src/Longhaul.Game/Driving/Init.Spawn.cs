@@ -117,10 +117,8 @@ public partial class Init
     /// <summary>Draws the trailer on the default layer, which the cab view sees, with its shadow on.</summary>
     public static void ShowTrailerInCab(SceneObject trailer)
     {
-        foreach (var path in (ReadOnlySpan<string>)["Chassis", "Wheel Models"])
-            if (trailer.transform.Find(path) is { } part)
-                foreach (var t in part.GetComponentsInChildren<Transform>(includeInactive: true))
-                    if (t != part) t.sceneObject.layer = DefaultLayer;
+        trailer.transform.Find("Chassis")?.sceneObject.SetLayerRecursively(DefaultLayer);
+        trailer.transform.Find("Wheel Models")?.sceneObject.SetLayerRecursively(DefaultLayer);
         trailer.transform.Find("Chassis/Shadow")?.sceneObject.SetActive(true);
     }
 

@@ -78,8 +78,7 @@ public partial class Init : Behaviour
         if (SceneObject.Find("Truck/Camera/TrafficSpawner") is { } spawner)
         {
             spawner.transform.SetParent(truck.transform, false);
-            if (SceneObject.Find("Truck/" + truck.name + "/TrafficSpawner") is { } placed)
-                placed.transform.localPosition = Vector3.Zero;
+            spawner.transform.localPosition = Vector3.Zero;
         }
 
         Prefs.CurrentCity = gameScene?.GetCity(level) ?? Catalog.LevelCity(level).ToString();
@@ -94,8 +93,7 @@ public partial class Init : Behaviour
         KMLeft = UIManager.instance.GetPanel<GamePanel>()?.KmLeftText;
         KMLeftInside = SceneObject.Find("UI/DashBoard/InCam/KmLeft")?.GetComponent<Text>();
         NavPercImage = SceneObject.Find("UI/DashBoard")?.transform.Find("NavPercentage")?.GetComponent<Image>();
-        interior = truck.transform.Find("Chassis/Head/Interior/Interior")?.GetComponent<MeshRenderer>()?.material;
-        wheel = truck.transform.Find("Chassis/Head/Interior/Wheel")?.GetComponent<MeshRenderer>()?.material;
+        ReadCabMaterials(truck);
         sky?.UpdateCelestials();
         _UpdateReflectionIntensity();
     }
@@ -157,14 +155,19 @@ public partial class Init : Behaviour
     {
         truck = FindObjectOfType<VehicleController>()?.sceneObject;
         if (truck == null) return;
-        interior = truck.transform.Find("Chassis/Head/Interior/Interior")?.GetComponent<MeshRenderer>()?.material;
-        wheel = truck.transform.Find("Chassis/Head/Interior/Wheel")?.GetComponent<MeshRenderer>()?.material;
+        ReadCabMaterials(truck);
         SetUpgrade();
     }
 
     protected override void OnApplicationPause(bool pause) => SaveGame();
 
     protected override void OnApplicationQuit() => SaveGame();
+
+    private void ReadCabMaterials(SceneObject cab)
+    {
+        interior = cab.transform.Find("Chassis/Head/Interior/Interior")?.GetComponent<MeshRenderer>()?.material;
+        wheel = cab.transform.Find("Chassis/Head/Interior/Wheel")?.GetComponent<MeshRenderer>()?.material;
+    }
 
     private void PrepareMap()
     {
