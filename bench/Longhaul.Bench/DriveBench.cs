@@ -1,7 +1,6 @@
 using Longhaul.Content;
 using Longhaul.Content.Drive;
 using Longhaul.Game.Shell;
-using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
@@ -10,11 +9,16 @@ namespace Longhaul.Bench;
 
 /// <summary>
 /// The real driving world without graphics: the free-drive scene, or a level's driving scene, with its
-/// traffic, the truck pulling away under full gas. Reports simulated seconds per wall second.
+/// traffic, the truck driven down the lanes on full gas wherever the road allows. Reports simulated seconds
+/// per wall second once the code has warmed up, and fails when the truck did not really drive.
 /// </summary>
 public static class DriveBench
 {
-    public static void Run(TextWriter output, int level = 0, float seconds = 60f)
+    /// <summary>Below this the truck was stuck or crashed, km/h on average, and the figure means nothing.</summary>
+    public const float MinAverageSpeed = 30f;
+
+    /// <summary>Returns false when the truck did not get going.</summary>
+    public static bool Run(TextWriter output, int level = 0, float seconds = 60f, float warmUp = 90f)
     {
         using var host = new HeadlessGameHost(seed: 1);
         host.MakeCurrent();
@@ -32,15 +36,34 @@ public static class DriveBench
             label = "free-drive scene";
         }
         host.RunSeconds(3f); // settle, let the traffic fill in
-        host.Press(Key.W);
-        int frames = (int)(seconds / host.FrameTime);
-        var run = SteppedRun.Measure(host, frames);
         var truck = SceneObject.FindObjectOfType<VehicleController>();
-        output.WriteLine($"Headless {label}, {frames} frames of {host.FrameTime * 1000:0.0} ms under full gas:");
+        if (truck == null)
+        {
+            output.WriteLine($"Headless {label}: no truck in the scene!");
+            return false;
+        }
+        var pilot = new LaneAutopilot(host, truck);
+        // Untimed: the first drive's frames mostly measure the JIT compiling and re-compiling the game's code.
+        int warmFrames = (int)(warmUp / host.FrameTime);
+        for (int i = 0; i < warmFrames; i++)
+        {
+            pilot.Drive();
+            host.Step();
+        }
+
+        int frames = (int)(seconds / host.FrameTime);
+        float startDistance = pilot.Distance;
+        var run = SteppedRun.Measure(host, frames, pilot.Drive);
+        float driven = pilot.Distance - startDistance;
+        float average = driven / (frames * host.FrameTime) * 3.6f;
+        output.WriteLine($"Headless {label}, {frames} frames of {host.FrameTime * 1000:0.0} ms, after {warmUp:0} s untimed:");
         output.WriteLine($"  {frames * host.FrameTime / run.WallSeconds:0} simulated seconds per wall second (aim: at least 200)");
         output.WriteLine($"  frame median {run.Micros(0.5):0} µs, p99 {run.Micros(0.99):0} µs, max {run.MaxMicros:0} µs");
         output.WriteLine($"  {run.BytesPerStep} bytes allocated a frame, {run.Collections} collections ({run.FullCollections} full)");
-        output.WriteLine(truck != null ? $"  truck at {truck.speed:0} km/h" : "  no truck in the scene");
+        output.WriteLine($"  truck drove {driven / 1000f:0.00} km, {average:0} km/h on average, {truck.speed:0} km/h at the end");
         if (host.ErrorCount > 0) output.WriteLine($"  {host.ErrorCount} errors during the run!");
+        if (average >= MinAverageSpeed) return true;
+        output.WriteLine($"  WARNING: the truck averaged under {MinAverageSpeed:0} km/h: it was stuck, so these figures measure a standing truck.");
+        return false;
     }
 }
