@@ -14,6 +14,7 @@ public sealed class Rigidbody : Behaviour
     private float _mass = 1f;
     private bool _kinematic;
     private bool _gravity = true;
+    private bool _detect = true;
     private Vector3 _centerOfMass;
     private bool _comSet;
     private Vector3 _velocity, _angularVelocity;
@@ -41,6 +42,21 @@ public sealed class Rigidbody : Behaviour
             if (_kinematic == value) return;
             _kinematic = value;
             if (Proxy != null) _world!.SetMotion(Proxy, value);
+        }
+    }
+
+    /// <summary>
+    /// Off, the body's colliders leave the world: it still moves (and keeps its mass), but nothing touches it,
+    /// no trigger reports it and no query finds it. For things far from anything that could meet them.
+    /// </summary>
+    public bool detectCollisions
+    {
+        get => _detect;
+        set
+        {
+            if (_detect == value) return;
+            _detect = value;
+            if (Proxy != null) _world!.SetDetectCollisions(Proxy, value);
         }
     }
 
@@ -163,6 +179,7 @@ public sealed class Rigidbody : Behaviour
         if (host == null) return;
         _world = PhysicsWorld.Of(host);
         Proxy = _world.AddBody(this);
+        if (!_detect) _world.SetDetectCollisions(Proxy, false);
     }
 
     protected internal override void OnDisable()

@@ -27,6 +27,38 @@ public class BodyTests
         Assert.Equal(0f, Euler(box.transform.rotation), 0.5f);
     }
 
+    [Fact]
+    public void A_body_with_collisions_off_keeps_its_mass_and_motion_meets_nothing_and_is_solid_again_when_they_are_back_on()
+    {
+        using var host = Host();
+        Floor();
+        var zone = Trigger(new Vector3(0, 1, 0), new Vector3(4, 4, 4));
+        var log = zone.sceneObject.AddComponent<TriggerLog>();
+        var box = Box(new Vector3(0, 3, 0), size: new Vector3(1, 2, 1));
+        var collider = box.GetComponent<BoxCollider>()!;
+        host.RunSeconds(2f);
+        Assert.Equal(1f, box.transform.position.Y, 0.03f);
+        var centre = box.centerOfMass;
+
+        box.detectCollisions = false;
+        host.RunSeconds(0.5f);
+        Assert.True(box.transform.position.Y < 0f && box.velocity.Y < -4.5f); // through the floor, falling freely
+        Assert.Equal(new[] { "Zone:Enter:Box", "Zone:Exit:Box" }, log.Lines.Where(l => !l.Contains(":Stay:")));
+        Assert.DoesNotContain(collider, Physics.OverlapSphere(box.transform.position, 1f));
+        Assert.False(Physics.Raycast(box.transform.position + new Vector3(3, 0, 0), -Vector3.UnitX, out _, 6f));
+        Assert.Same(box, collider.attachedRigidbody);
+        Assert.Equal(10f, box.mass);
+        Assert.Equal(centre, box.centerOfMass);
+
+        box.position = new Vector3(0, 3, 0);
+        box.velocity = Vector3.Zero;
+        box.detectCollisions = true;
+        host.RunSeconds(2f);
+        Assert.Equal(1f, box.transform.position.Y, 0.03f); // on the floor again
+        Assert.Equal(2, log.Count("Enter"));
+        Assert.Contains(collider, Physics.OverlapSphere(box.transform.position, 1f));
+    }
+
     private static float Euler(Quaternion q) => JitterConvert.RotationBetween(Quaternion.Identity, q).Length() * 180f / MathF.PI;
 
     [Fact]

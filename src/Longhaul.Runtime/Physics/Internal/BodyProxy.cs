@@ -20,6 +20,9 @@ internal sealed class BodyProxy(Rigidbody component, RigidBody body, int id)
     public bool MassDirty = true;
     public bool Removed;
 
+    /// <summary>Off: the colliders stay listed on the body but have no shapes in the world (mass and inertia kept as they were).</summary>
+    public bool DetectCollisions = true;
+
     public int SeenVersion = -1;
     /// <summary>Where the body was when it last looked round for static meshes to stream in.</summary>
     public Vector3 StreamedAt = new(float.MaxValue);

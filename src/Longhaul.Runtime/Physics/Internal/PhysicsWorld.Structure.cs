@@ -79,6 +79,20 @@ internal sealed partial class PhysicsWorld
         _jointsDirty = true;
     }
 
+    /// <summary>Takes the body's colliders out of the world, or puts them back: the body still moves, it meets nothing.</summary>
+    public void SetDetectCollisions(BodyProxy b, bool on)
+    {
+        if (b.DetectCollisions == on || b.Removed) return;
+        b.DetectCollisions = on;
+        foreach (var cp in b.Colliders.ToArray())
+        {
+            if (!on) EndPairsOf(cp);
+            MarkPending(cp);
+        }
+        // Whatever held it up is gone, or it may be resting inside something now.
+        if (b.IsDynamic) Wake(b);
+    }
+
     public ColliderProxy AddCollider(Collider c)
     {
         var proxy = new ColliderProxy(c, NextId());
@@ -121,7 +135,7 @@ internal sealed partial class PhysicsWorld
             }
         }
         foreach (var b in _bodies)
-            if (b.MassDirty) RefreshMass(b);
+            if (b.MassDirty && b.DetectCollisions) RefreshMass(b);
         if (_orderDirty)
         {
             // Parents write their pose back before the bodies nested under them.
@@ -183,6 +197,14 @@ internal sealed partial class PhysicsWorld
             var placed = new PlacedShape(shape, worldCenter.ToJ(), JMatrix.CreateFromQuaternion(worldRot.ToJ()), proxy);
             proxy.Shapes.Add(placed);
             AddStatic(proxy);
+            return;
+        }
+
+        if (!owner.DetectCollisions)
+        {
+            // Listed on its body, so it is rebuilt when collisions come back, but nothing in the world.
+            proxy.Owner = owner;
+            owner.Colliders.Add(proxy);
             return;
         }
 
