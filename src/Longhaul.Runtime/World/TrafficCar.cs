@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 
@@ -56,6 +57,12 @@ public sealed partial class TrafficCar : Behaviour
     public float trailerAxle = 9.5f;
     public float trailerLength = 12f;
 
+    /// <summary>
+    /// Within this many metres of the player's truck the car's bodies collide; farther out (with some slack,
+    /// so a car at the edge does not flicker) they only move, which costs the physics next to nothing.
+    /// </summary>
+    public float collisionRange = 180f;
+
     /// <summary>While set the car brakes to a stop and waits where it is.</summary>
     public bool halted;
 
@@ -94,6 +101,10 @@ public sealed partial class TrafficCar : Behaviour
     private bool _braking;
     private bool _lightsOn;
 
+    private const float CollisionSlack = 30f;
+    private Rigidbody? _body, _trailerBody;
+    private bool _colliding = true;
+
     private Transform?[] _wheels = [];
     private Quaternion[] _wheelRest = [];
     private bool[] _wheelSteers = [];
@@ -129,6 +140,9 @@ public sealed partial class TrafficCar : Behaviour
 
     protected internal override void Awake()
     {
+        _body = GetComponent<Rigidbody>();
+        _trailerBody = trailer?.GetComponent<Rigidbody>();
+        _colliding = _body?.detectCollisions ?? true;
         var wheels = transform.Find("Wheels");
         CollectWheels(wheels, out _wheels, out _wheelRest, out _wheelSteers);
         var trailerWheels = trailer?.transform.Find("Wheels");
@@ -187,6 +201,7 @@ public sealed partial class TrafficCar : Behaviour
         Plan();
         _v = Math.Clamp(speedKmh / 3.6f, 0f, CruiseSpeed);
         UpdatePose();
+        UpdateCollisions();
         // Never start faster than the room ahead allows stopping in.
         float gap = Gap(Lookahead(), out _);
         if (gap < float.PositiveInfinity)
@@ -262,6 +277,25 @@ public sealed partial class TrafficCar : Behaviour
         _spin += step / MathF.Max(wheelRadius, 0.05f);
         if (_spin > MathF.Tau) _spin -= MathF.Tau * MathF.Floor(_spin / MathF.Tau);
         UpdatePose();
+        UpdateCollisions();
+    }
+
+    /// <summary>Whether the car's bodies take part in collisions now (see <see cref="collisionRange"/>).</summary>
+    public bool IsColliding => _colliding;
+
+    private void UpdateCollisions()
+    {
+        var player = Obstacles?.Truck.Target;
+        bool want = true;
+        if (player != null && !player.IsDestroyed)
+        {
+            float range = _colliding ? collisionRange + CollisionSlack : collisionRange;
+            want = Vector3.DistanceSquared(_position, player.position) < range * range;
+        }
+        if (want == _colliding) return;
+        _colliding = want;
+        if (_body != null) _body.detectCollisions = want;
+        if (_trailerBody != null) _trailerBody.detectCollisions = want;
     }
 
     /// <summary>How far ahead the car looks: its stopping distance with room to spare.</summary>
@@ -426,6 +460,8 @@ public sealed partial class TrafficCar : Behaviour
         }
         else _rear = _position - _forward * (length * 0.5f);
 
+        // Beyond the collision range a wheel is a few pixels across: its turning is not worth the transforms.
+        if (!_colliding) return;
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Math.Clamp(_steer, -0.6f, 0.6f));
         var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin);
         for (int i = 0; i < _wheels.Length; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
@@ -202,6 +203,52 @@ public class TrafficCarTests
         w.Host.RunSeconds(40f);
         Assert.True(car.speed < 0.5f);
         Assert.InRange(car.distance + car.FrontExtent, 700f - 4f - car.minimumGap * 1.6f, 700f - 4f - TrafficCar.HardMargin);
+        Assert.Equal(0, w.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void A_truck_far_from_the_player_drives_on_without_colliding_and_is_solid_again_once_the_player_is_near()
+    {
+        using var w = new TrafficWorld();
+        var lane = w.Straight("Road", 0, 0, 3000, speedLimit: 80);
+        var player = TrafficWorld.Player(new Vector3(0, 0, 2500));
+        var car = w.Car(lane, 100, 80, prefab: w.SolidTruck());
+        var sensor = car.transform.Find(TrafficCar.SensorName)!.sceneObject.GetComponent<BoxCollider>()!;
+        bool Found(Vector3 at, Collider c) => Runtime.Physics.Physics.OverlapSphere(at, 2f).Contains(c);
+
+        w.Host.RunSeconds(2f);
+        Assert.False(car.IsColliding);
+        var box = car.GetComponent<BoxCollider>()!;
+        var trailerBox = car.trailer!.GetComponent<BoxCollider>()!;
+        Assert.False(Found(car.transform.position + Vector3.UnitY, box));
+        Assert.False(Found(car.trailer.transform.position + new Vector3(0, 1, -6), trailerBox));
+        // Still the same car to everything else: on its lane at speed, sensor and trailer in place.
+        Assert.True(car.distance > 130f && car.speed > 60f);
+        Assert.Same(lane, car.lane);
+        Assert.True(sensor.enabled && car.hasTrailer && car.IsTruck);
+        Assert.Same(car.GetComponent<Rigidbody>(), box.attachedRigidbody);
+
+        // The player drives up to it: the bodies are back before it arrives, and its sensor notices the player's body.
+        var solid = player.AddComponent<Rigidbody>();
+        solid.useGravity = false;
+        player.AddComponent<BoxCollider>().size = new Vector3(2.5f, 3f, 7f);
+        player.transform.position = car.transform.position + new Vector3(0, 1, car.collisionRange - 10f);
+        w.Host.Step();
+        Assert.True(car.IsColliding);
+        Assert.True(Found(car.transform.position + Vector3.UnitY, box));
+        Assert.True(Found(car.trailer.transform.position + new Vector3(0, 1, -6), trailerBox));
+        var log = sensor.sceneObject.AddComponent<Tests.Physics.TriggerLog>();
+        player.transform.position = car.transform.position + new Vector3(0, 1, 9f);
+        w.Host.RunSeconds(0.1f);
+        Assert.Contains("Player Sensor:Enter:PlayerTruck", log.Lines);
+
+        // Off again only well past the range, so a car at the edge does not flicker.
+        player.transform.position = car.transform.position + new Vector3(0, 1, car.collisionRange + 10f);
+        w.Host.Step();
+        Assert.True(car.IsColliding);
+        player.transform.position = car.transform.position + new Vector3(0, 1, 2 * car.collisionRange);
+        w.Host.Step();
+        Assert.False(car.IsColliding);
         Assert.Equal(0, w.Host.ErrorCount);
     }
 

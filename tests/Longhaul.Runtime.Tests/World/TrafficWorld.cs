@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
@@ -21,6 +22,37 @@ internal sealed class TrafficWorld : IDisposable
         Host.MakeCurrent();
         Host.Resources.RegisterPrefab(CarPrefab, root => Vehicle(root, truck: false));
         Host.Resources.RegisterPrefab(TruckPrefab, root => Vehicle(root, truck: true));
+    }
+
+    /// <summary>
+    /// Registers (on first use, so the spawner's list of traffic stays the two above otherwise) the truck again
+    /// with kinematic bodies and boxes on tractor and trailer and a trigger sensor ahead, as the game's traffic has.
+    /// </summary>
+    public string SolidTruck()
+    {
+        const string name = "Traffic/TestSolidTruck";
+        if (Host.Resources.Load<SceneObject>(name) != null) return name;
+        Host.Resources.RegisterPrefab(name, root =>
+        {
+            Vehicle(root, truck: true);
+            Solid(root, new Vector3(2f, 3f, 6f));
+            Solid(root.GetComponent<TrafficCar>()!.trailer!, new Vector3(2.4f, 3.5f, 12f));
+            var sensor = new SceneObject(TrafficCar.SensorName, root.transform).AddComponent<BoxCollider>();
+            sensor.isTrigger = true;
+            sensor.center = new Vector3(0, 1.5f, 7f);
+            sensor.size = new Vector3(2f, 3f, 8f);
+        });
+        return name;
+    }
+
+    private static void Solid(SceneObject part, Vector3 size)
+    {
+        var body = part.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var box = part.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = new Vector3(0, size.Y * 0.5f, 0);
     }
 
     private void Vehicle(SceneObject root, bool truck)
@@ -62,9 +94,9 @@ internal sealed class TrafficWorld : IDisposable
         return Lane(name, Enumerable.Range(0, n + 1).Select(i => new Vector3(x, 0, from + (to - from) * i / n)), speedLimit);
     }
 
-    public TrafficCar Car(TrafficLane lane, float distance, float speedKmh = 0f, bool truck = false)
+    public TrafficCar Car(TrafficLane lane, float distance, float speedKmh = 0f, bool truck = false, string? prefab = null)
     {
-        var copy = SceneObject.Instantiate(Host.Resources.Load<SceneObject>(truck ? TruckPrefab : CarPrefab)!);
+        var copy = SceneObject.Instantiate(Host.Resources.Load<SceneObject>(prefab ?? (truck ? TruckPrefab : CarPrefab))!);
         var car = copy.GetComponent<TrafficCar>()!;
         car.lane = lane;
         car.distance = distance;
