@@ -54,6 +54,14 @@ public sealed class TrafficSpawner : Behaviour
     private float _nextNearRefresh;
     private float _nextPlayerLook;
 
+    private readonly Dictionary<TrafficLane, FarLane> _farLanes = new();
+
+    private struct FarLane
+    {
+        public float Distance;  // metres from the lane to where the player was
+        public Vector3 From;
+    }
+
     private struct NearLane
     {
         public TrafficLane Lane;
@@ -155,6 +163,10 @@ public sealed class TrafficSpawner : Behaviour
 
     private void FindNearLanes(TrafficLane.LaneSet set, Vector3 centre)
     {
+        // A lane's distance to the player changes no faster than the player moves: one found far enough
+        // out last time is skipped until the player has come that much closer (the nearest-point search
+        // over a long highway lane is the costly part).
+        if (set.Version != _laneVersion) _farLanes.Clear();
         _laneVersion = set.Version;
         _nextNearRefresh = Time.time + 1f;
         _near.Clear();
@@ -164,6 +176,7 @@ public sealed class TrafficSpawner : Behaviour
             var lane = lanes[i];
             var path = lane.path;
             if (path == null || path.IsDestroyed || !lane.isActiveAndEnabled) continue;
+            if (_farLanes.TryGetValue(lane, out var far) && far.Distance - Vector3.Distance(far.From, centre) > radius) continue;
             float length = path.Length;
             if (length <= 0f) continue;
             var pt = path.transform;
@@ -171,7 +184,13 @@ public sealed class TrafficSpawner : Behaviour
             float reach = radius + path.LocalBoundsRadius * MathF.Abs(pt.lossyScale.X);
             if (Vector3.DistanceSquared(pt.TransformPoint(path.LocalBoundsCentre), centre) > reach * reach) continue;
             float t = path.GetNearestRelativePosition(pt.InverseTransformPoint(centre));
-            if (Vector3.DistanceSquared(path.GetPoint(t), centre) > radius * radius) continue;
+            float d = Vector3.Distance(path.GetPoint(t), centre);
+            if (d > radius)
+            {
+                _farLanes[lane] = new FarLane { Distance = d, From = centre };
+                continue;
+            }
+            _farLanes.Remove(lane);
             _near.Add(new NearLane { Lane = lane, Nearest = t * length, Length = length });
         }
     }
