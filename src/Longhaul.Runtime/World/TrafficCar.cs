@@ -61,7 +61,7 @@ public sealed partial class TrafficCar : Behaviour
     /// Within this many metres of the player's truck the car's bodies collide; farther out (with some slack,
     /// so a car at the edge does not flicker) they only move, which costs the physics next to nothing.
     /// </summary>
-    public float collisionRange = 180f;
+    public float collisionRange = 150f;
 
     /// <summary>While set the car brakes to a stop and waits where it is.</summary>
     public bool halted;
