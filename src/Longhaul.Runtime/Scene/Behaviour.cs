@@ -99,15 +99,6 @@ public abstract class Behaviour : Component
         if (!target.IsAlive) return;
         var components = target.Components;
         int n = components.Count, count = 0;
-        // Most objects a trigger reports to have no listener at all: settle that from the types, once.
-        if (target.TriggerHearing == 0)
-        {
-            byte any = 0x80;
-            for (int i = 0; i < n; i++)
-                if (components[i] is Behaviour b) any |= b.HearsMask;
-            target.TriggerHearing = any;
-        }
-        if ((target.TriggerHearing & (1 << (int)phase)) == 0) return;
         Behaviour? only = null;
         for (int i = 0; i < n; i++)
             if (components[i] is Behaviour { On: true } b && b.Hears(phase)) { only ??= b; count++; }
@@ -157,19 +148,14 @@ public abstract class Behaviour : Component
     // first look, one bit per message (many listen for enter and exit only, and stays come every step).
     private byte _hearsTriggers;
 
-    private bool Hears(TriggerPhase phase) => (HearsMask & (1 << (int)phase)) != 0;
-
-    private byte HearsMask
+    private bool Hears(TriggerPhase phase)
     {
-        get
-        {
-            if (_hearsTriggers == 0)
-                _hearsTriggers = HearsTriggers.GetOrAdd(GetType(), static t => (byte)(0x80
-                    | (Declares(t, nameof(OnTriggerEnter)) ? 1 : 0)
-                    | (Declares(t, nameof(OnTriggerStay)) ? 2 : 0)
-                    | (Declares(t, nameof(OnTriggerExit)) ? 4 : 0)));
-            return _hearsTriggers;
-        }
+        if (_hearsTriggers == 0)
+            _hearsTriggers = HearsTriggers.GetOrAdd(GetType(), static t => (byte)(0x80
+                | (Declares(t, nameof(OnTriggerEnter)) ? 1 : 0)
+                | (Declares(t, nameof(OnTriggerStay)) ? 2 : 0)
+                | (Declares(t, nameof(OnTriggerExit)) ? 4 : 0)));
+        return (_hearsTriggers & (1 << (int)phase)) != 0;
     }
 
     private static bool Declares(Type t, string method) =>

@@ -129,20 +129,12 @@ public sealed partial class SceneObject
         if (_destroyed) throw new InvalidOperationException($"'{name}' has been destroyed.");
         c.sceneObject = this;
         _components.Add(c);
-        TriggerHearing = 0;
         scene?.ComponentAdded(c);
         if (c is Behaviour b && IsLive) scene!.Host?.Lifecycle.BecameLive(b);
         return c;
     }
 
-    internal void RemoveComponent(Component c)
-    {
-        _components.Remove(c);
-        TriggerHearing = 0;
-    }
-
-    /// <summary>Which trigger messages some component type here listens for, one bit each (0: not worked out since the components changed).</summary>
-    internal byte TriggerHearing;
+    internal void RemoveComponent(Component c) => _components.Remove(c);
 
     public T? GetComponent<T>() where T : class
     {

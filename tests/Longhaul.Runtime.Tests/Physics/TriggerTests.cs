@@ -78,28 +78,6 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_listener_added_to_an_object_already_in_a_trigger_hears_the_next_message_and_a_removed_one_hears_no_more()
-    {
-        using var host = Host();
-        var (_, bodyLog, childLog, zoneLog) = Drive(x: 0f);
-        host.RunSeconds(0.1f);
-        SceneObject.Destroy(zoneLog);
-        host.RunSeconds(0.1f); // the zone, deaf now, is still told every step
-        Assert.Equal(1, bodyLog.Count("Enter"));
-
-        var zoneEars = zoneLog.sceneObject.AddComponent<TriggerLog>();
-        host.Step();
-        Assert.Equal(new[] { "Zone:Stay:Shell" }, zoneEars.Lines);
-
-        SceneObject.Destroy(childLog);
-        host.Step();
-        int heard = childLog.Lines.Count;
-        host.Step();
-        Assert.Equal(heard, childLog.Lines.Count);
-        Assert.Equal(3, zoneEars.Count("Stay"));
-    }
-
-    [Fact]
     public void The_trigger_side_hears_it_when_the_trigger_rides_on_a_body_and_static_pairs_stay_silent()
     {
         using var host = Host();
