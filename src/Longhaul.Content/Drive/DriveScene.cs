@@ -60,6 +60,9 @@ public static class DriveScene
         var follow = cam.sceneObject.GetComponent<OrbitFollowCamera>() ?? cam.sceneObject.AddComponent<OrbitFollowCamera>();
         follow.target = truck.transform;
 
+        // The 3D view at the resolution the game's settings give, so this scene costs what a drive does.
+        Runtime.Screen.SetRenderDivisor(Game.Save.Prefs.Resolution);
+
         // Noon today, so a first look is in daylight.
         if (SceneObject.Find("Assets/Sky Dome")?.GetComponent<Runtime.World.SkyController>() is { } sky)
             sky.Ticks = DateTime.Today.AddHours(12).Ticks;

@@ -8,7 +8,8 @@ internal static class VehicleMeshes
 {
     public const float WheelRadius = 0.52f;
     public const float TyreWidth = 0.3f;
-    private const int WheelSegments = 14;
+    // Ten wheels a rig: their segments are a fair share of what a frame draws.
+    private const int WheelSegments = 12;
 
     private static readonly Lazy<Mesh> WheelMesh = new(() => BuildWheel(withRims: true));
     private static readonly Lazy<Mesh> InnerWheelMesh = new(() => BuildWheel(withRims: false));
@@ -65,7 +66,7 @@ internal static class VehicleMeshes
                     var v = new Vector3(0, c, s) * 0.035f;
                     b.Panel(centre - u - v, centre + u - v, centre + u + v, centre - u + v, Vector3.UnitX, Tone.Rubber);
                 }
-                b.Lathe([new(hw - 0.04f, 0.13f), new(hw - 0.01f, 0.12f), new(hw - 0.01f, 0.0f)], 8, Tone.Hub);
+                b.Lathe([new(hw - 0.04f, 0.13f), new(hw - 0.01f, 0.12f), new(hw - 0.01f, 0.0f)], 6, Tone.Hub);
             });
         }
         else

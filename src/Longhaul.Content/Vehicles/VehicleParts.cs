@@ -68,8 +68,9 @@ internal static class VehicleParts
     public static SceneObject WheelModel(SceneObject parent, string name, Vector3 centre, VehiclePalette p, float inner = 0f)
     {
         var o = Child(parent, name, centre);
-        Draw(o, VehicleMeshes.Wheel, p.Trim);
-        if (inner != 0f) Draw(Child(o, "Inner", new Vector3(inner, 0, 0)), VehicleMeshes.InnerWheel, p.Trim);
+        // The body's shadow covers the wheels', and they are a third of a rig's triangles.
+        Draw(o, VehicleMeshes.Wheel, p.Trim, shadows: false);
+        if (inner != 0f) Draw(Child(o, "Inner", new Vector3(inner, 0, 0)), VehicleMeshes.InnerWheel, p.Trim, shadows: false);
         return o;
     }
 

@@ -42,6 +42,41 @@ internal static class BuildingMeshes
 
     public static Mesh Get(Kind kind, int size) => Shared.Value[(int)kind, size];
 
+    private static readonly Lazy<Mesh[,]> SharedFar = new(() =>
+    {
+        var kinds = Enum.GetValues<Kind>();
+        var meshes = new Mesh[kinds.Length, Footprints.Length];
+        foreach (var k in kinds)
+            for (int s = 0; s < Footprints.Length; s++)
+                meshes[(int)k, s] = MakeFar(k, Footprints[s]);
+        return meshes;
+    });
+
+    /// <summary>The building as seen from afar: four walls in the window bands' mean colour and the roof, ten triangles.</summary>
+    public static Mesh GetFar(Kind kind, int size) => SharedFar.Value[(int)kind, size];
+
+    private static Mesh MakeFar(Kind kind, Vector2 footprint)
+    {
+        var mb = new MeshBuilder();
+        var (floors, fh) = Storeys(kind);
+        float hx = footprint.X / 2, hz = footprint.Y / 2;
+        float top = floors * fh + 0.8f;
+        // The share of a storey that is window, from the bands Make draws.
+        float glass = kind == Kind.Hall ? 1.4f / top : (fh - 1.4f) / fh;
+        var wall = Mix(Wall, Window, glass);
+        void Side(Vector3 a, Vector3 b, Vector3 outward) =>
+            mb.AddQuad(a + new Vector3(0, -2f, 0), b + new Vector3(0, -2f, 0), b + new Vector3(0, top, 0), a + new Vector3(0, top, 0), outward, wall);
+        Side(new(-hx, 0, hz), new(hx, 0, hz), Vector3.UnitZ);
+        Side(new(hx, 0, -hz), new(-hx, 0, -hz), -Vector3.UnitZ);
+        Side(new(hx, 0, hz), new(hx, 0, -hz), Vector3.UnitX);
+        Side(new(-hx, 0, -hz), new(-hx, 0, hz), -Vector3.UnitX);
+        mb.AddQuad(new(-hx, top, -hz), new(hx, top, -hz), new(hx, top, hz), new(-hx, top, hz), Vector3.UnitY, Roof);
+        return mb.ToMesh($"Far{kind}{footprint.X}x{footprint.Y}");
+    }
+
+    private static Color32 Mix(Color32 a, Color32 b, float t) => new(
+        (byte)(a.r + (b.r - a.r) * t), (byte)(a.g + (b.g - a.g) * t), (byte)(a.b + (b.b - a.b) * t), 255);
+
     private static Mesh Make(Kind kind, Vector2 footprint)
     {
         var mb = new MeshBuilder();

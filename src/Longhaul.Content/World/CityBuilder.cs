@@ -14,6 +14,9 @@ internal static class CityBuilder
     private const float BlockPitch = 174f, LotSize = 40f, TownRadius = 470f;
     private const float TreePatch = 160f;
 
+    /// <summary>Beyond this distance buildings lose their window bands and park trees their trunks.</summary>
+    public const float FarDetailDistance = 350f;
+
     private static readonly Color32 Yard = MeshBuilder.Rgb(0.5f, 0.5f, 0.48f);
     private static readonly Color32 Fence = MeshBuilder.Rgb(0.42f, 0.45f, 0.44f);
     private static readonly Color32 Red = MeshBuilder.Rgb(0.78f, 0.16f, 0.12f);
@@ -103,7 +106,8 @@ internal static class CityBuilder
             fence.AddBox(plan.At(c, 7), new Vector3(0.35f, 14, 0.35f), plan.Yaw, Steel, Steel);
             glow.AddBox(plan.At(c, 14.2f), new Vector3(1.6f, 0.5f, 1.6f), plan.Yaw, White, White);
         }
-        Placed(section, "Fence", fence.ToMesh(plan.City + "Fence"), w.Materials.Props, cull: 900);
+        // Posts and rails throw hairline shadows that cost the shadow pass more than they show.
+        Placed(section, "Fence", fence.ToMesh(plan.City + "Fence"), w.Materials.Props, casts: false, cull: 900);
         Placed(section, "Floodlights", glow.ToMesh(plan.City + "Floodlights"), w.Materials.Glow, casts: false, cull: 1200);
 
         // A few trailers waiting in the bays, for company.
@@ -191,11 +195,11 @@ internal static class CityBuilder
         var buildings = new SceneObject("Buildings", section.transform);
         // Park trees go into one mesh per patch of town, so the view and the sun's shadow box take only
         // the patches they reach instead of every tree of the city.
-        var trees = new Dictionary<(int, int), MeshBuilder>();
-        MeshBuilder TreesAt(Vector2 p)
+        var trees = new Dictionary<(int, int), (MeshBuilder Near, MeshBuilder Far)>();
+        (MeshBuilder Near, MeshBuilder Far) TreesAt(Vector2 p)
         {
             var key = ((int)MathF.Floor((p.X - plan.Node.Position.X) / TreePatch), (int)MathF.Floor((p.Y - plan.Node.Position.Y) / TreePatch));
-            if (!trees.TryGetValue(key, out var b)) trees[key] = b = new MeshBuilder();
+            if (!trees.TryGetValue(key, out var b)) trees[key] = b = (new MeshBuilder(), new MeshBuilder());
             return b;
         }
         var streets = new MeshBuilder();
@@ -232,7 +236,11 @@ internal static class CityBuilder
                             for (int t = 0; t < 5; t++)
                             {
                                 var tp = p + new Vector2(WorldNoise.Value(lotIndex, 10 + t, seed) - 0.5f, WorldNoise.Value(lotIndex, 20 + t, seed) - 0.5f) * 30;
-                                SceneryMeshes.Broadleaf(TreesAt(tp), new Vector3(tp.X, ground, tp.Y), 7 + 5 * WorldNoise.Value(lotIndex, 30 + t, seed), t, Leaves(t));
+                                var (near, far) = TreesAt(tp);
+                                var foot = new Vector3(tp.X, ground, tp.Y);
+                                float tall = 7 + 5 * WorldNoise.Value(lotIndex, 30 + t, seed);
+                                SceneryMeshes.Broadleaf(near, foot, tall, t, Leaves(t));
+                                SceneryMeshes.FarBroadleaf(far, foot, tall, t, Leaves(t));
                             }
                             continue;
                         }
@@ -245,7 +253,8 @@ internal static class CityBuilder
                         var material = kind == BuildingMeshes.Kind.Tower
                             ? w.Materials.Facades[new[] { 2, 4, 5 }[(int)(r3 * 3) % 3]]
                             : w.Materials.Facades[(int)(WorldNoise.Value(lotIndex, 4, seed) * 6) % 6];
-                        var o = WorldBuilder.Renderer(buildings, "Building", BuildingMeshes.Get(kind, size), material, cullDistance: 1600);
+                        var o = WorldBuilder.Renderer(buildings, "Building", BuildingMeshes.Get(kind, size), material, cullDistance: 1600,
+                            far: BuildingMeshes.GetFar(kind, size), farDistance: FarDetailDistance);
                         o.transform.SetPositionAndRotation(new Vector3(p.X, ground, p.Y), plan.Facing(0, 1));
                         var box = o.AddComponent<BoxCollider>();
                         float height = BuildingMeshes.HeightOf(kind);
@@ -287,7 +296,10 @@ internal static class CityBuilder
             }
         if (!streets.IsEmpty) WorldBuilder.Renderer(section, "Streets", streets.ToMesh(plan.City + "Streets"), w.Materials.Road, casts: false, cullDistance: 1500);
         foreach (var ((i, j), patch) in trees.OrderBy(kv => kv.Key))
-            if (!patch.IsEmpty) WorldBuilder.Renderer(section, "Trees", patch.ToMesh($"{plan.City}Trees{i}_{j}"), w.Materials.Props, cullDistance: 1100);
+            if (!patch.Near.IsEmpty)
+                // A patch is drawn into the shadow map whole for the few trees in the sun's box, so park trees cast none.
+                WorldBuilder.Renderer(section, "Trees", patch.Near.ToMesh($"{plan.City}Trees{i}_{j}"), w.Materials.Props, casts: false, cullDistance: 1100,
+                    far: patch.Far.ToMesh($"{plan.City}FarTrees{i}_{j}"), farDistance: FarDetailDistance);
     }
 
     private static Color32 Leaves(int k) => (k % 3) switch

@@ -22,6 +22,13 @@ internal sealed class GroundMeshes
 
     public readonly Mesh[,] Ground = new Mesh[ChunkRows, ChunkColumns];
     public readonly Mesh?[,] Trees = new Mesh?[ChunkRows, ChunkColumns];
+
+    /// <summary>Stand-ins for chunks seen from afar: the lattice at every fourth point, the woods in far trees.</summary>
+    public readonly Mesh[,] FarGround = new Mesh[ChunkRows, ChunkColumns];
+    public readonly Mesh?[,] FarTrees = new Mesh?[ChunkRows, ChunkColumns];
+
+    /// <summary>Lattice points a far chunk skips: its cells are this many times as wide.</summary>
+    public const int FarStep = 4;
     public readonly Mesh[,] Colliders = new Mesh[ChunkRows * 2, ChunkColumns * 2];
 
     private GroundMeshes(TerrainField field)
@@ -30,28 +37,34 @@ internal sealed class GroundMeshes
         {
             int cz = k / ChunkColumns, cx = k % ChunkColumns;
             Ground[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells, ChunkCells).ToMesh($"Ground{cx}_{cz}");
+            FarGround[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells, ChunkCells, FarStep).ToMesh($"FarGround{cx}_{cz}");
             for (int q = 0; q < 4; q++)
             {
                 int sx = cx * 2 + (q & 1), sz = cz * 2 + (q >> 1);
                 Colliders[sz, sx] = TerrainChunk(field, sx * ColliderCells, sz * ColliderCells, ColliderCells).ToMesh($"GroundSurface{sx}_{sz}");
             }
-            var trees = TreeChunk(field, cx * ChunkCells, cz * ChunkCells);
+            var (trees, far) = TreeChunk(field, cx * ChunkCells, cz * ChunkCells);
             Trees[cz, cx] = trees.IsEmpty ? null : trees.ToMesh($"Trees{cx}_{cz}");
+            FarTrees[cz, cx] = far.IsEmpty ? null : far.ToMesh($"FarTrees{cx}_{cz}");
         });
     }
 
-    /// <summary>One chunk of the lattice; cells over the tunnel take the mountain's heights on the portal rows.</summary>
+    /// <summary>
+    /// One chunk of the lattice, at every <paramref name="step"/>th point; cells over the tunnel take the
+    /// mountain's heights on the portal rows (full detail only: from afar the portal is a speck).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0, int cells)
+    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0, int cells, int step = 1)
     {
         var mb = new MeshBuilder();
+        cells /= step;
         int n = cells + 1;
         var plain = new int[n * n];
         Dictionary<(int, int), int>? portal = null;
         for (int j = 0; j < n; j++)
             for (int i = 0; i < n; i++)
             {
-                int ix = ix0 + i, iz = iz0 + j;
+                int ix = ix0 + i * step, iz = iz0 + j * step;
                 int v = iz * TerrainField.Stride + ix;
                 var p = TerrainField.Position(ix, iz);
                 plain[j * n + i] = mb.AddVertex(new Vector3(p.X, field.Heights[v], p.Y), SkyBent(field.Normal(ix, iz)), field.Colors[v]);
@@ -71,7 +84,7 @@ internal sealed class GroundMeshes
         for (int j = 0; j < cells; j++)
             for (int i = 0; i < cells; i++)
             {
-                bool inside = field.CellInside(ix0 + i, iz0 + j);
+                bool inside = step == 1 && field.CellInside(ix0 + i, iz0 + j);
                 int a = Vertex(i, j, inside), b = Vertex(i + 1, j, inside);
                 int c = Vertex(i + 1, j + 1, inside), d = Vertex(i, j + 1, inside);
                 // Seen from above, (a, d, c) and (a, c, b) wind clockwise.
@@ -90,9 +103,10 @@ internal sealed class GroundMeshes
 
     /// <summary>Forest where the forest pattern says, a few lone trees elsewhere; none on roads, in towns or high up.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static MeshBuilder TreeChunk(TerrainField field, int ix0, int iz0)
+    private static (MeshBuilder Near, MeshBuilder Far) TreeChunk(TerrainField field, int ix0, int iz0)
     {
         var mb = new MeshBuilder();
+        var far = new MeshBuilder();
         const float spacing = 28f;
         var origin = TerrainField.Position(ix0, iz0);
         float size = ChunkCells * TerrainField.Cell;
@@ -115,10 +129,16 @@ internal sealed class GroundMeshes
                 int pick = (int)(WorldNoise.Value(gx, gz, 56) * 12);
                 var foot = new Vector3(x, h, z);
                 if (WorldNoise.Value(gx, gz, 57) < 0.4f + 0.6f * alps)
+                {
                     SceneryMeshes.Fir(mb, foot, height * 1.15f, yaw, Needles[pick % Needles.Length]);
+                    SceneryMeshes.FarFir(far, foot, height * 1.15f, yaw, Needles[pick % Needles.Length]);
+                }
                 else
+                {
                     SceneryMeshes.Broadleaf(mb, foot, height, yaw, WorldBuilder.Leaves[pick % WorldBuilder.Leaves.Length]);
+                    SceneryMeshes.FarBroadleaf(far, foot, height, yaw, WorldBuilder.Leaves[pick % WorldBuilder.Leaves.Length]);
+                }
             }
-        return mb;
+        return (mb, far);
     }
 }

@@ -88,11 +88,24 @@ internal static class RoadMeshes
         return (a0, a1);
     }
 
-    /// <summary>Dressed surface of samples i0..i1 and the bare surface the wheels roll on.</summary>
-    public static void Extrude(RoadLine line, int i0, int i1, MeshBuilder visual, MeshBuilder collider, Func<int, bool>? rails)
+    /// <summary>
+    /// Dressed surface of samples i0..i1 and the bare surface the wheels roll on; with <paramref name="far"/>,
+    /// also the stretch as seen from afar: verges, asphalt and the median's top, without paint or rails.
+    /// </summary>
+    public static void Extrude(RoadLine line, int i0, int i1, MeshBuilder visual, MeshBuilder collider, Func<int, bool>? rails, MeshBuilder? far = null)
     {
         float edge = Edge(line.Kind);
         bool tunnel = line.InTunnel[i0] && line.InTunnel[i1];
+        if (far != null)
+        {
+            if (!tunnel)
+            {
+                Band(far, line, i0, i1, -edge - Skirt, -edge, -0.7f, 0, Verge);
+                Band(far, line, i0, i1, edge, edge + Skirt, 0, -0.7f, Verge);
+            }
+            Band(far, line, i0, i1, -edge, edge, 0, 0, Asphalt);
+            if (line.Kind == RoadKind.Highway) Band(far, line, i0, i1, -0.25f, 0.25f, 0.85f, 0.85f, Concrete);
+        }
         if (!tunnel)
         {
             Band(visual, line, i0, i1, -edge - Skirt, -edge, -0.7f, 0, Verge);

@@ -52,6 +52,35 @@ internal static class SceneryMeshes
         }
     }
 
+    // Stand-ins for trees seen from afar: the same outline and colours in a fifth of the triangles, no trunk.
+
+    /// <summary>A distant fir: one four-sided cone over the crown's height.</summary>
+    public static void FarFir(MeshBuilder mb, Vector3 foot, float height, float yaw, Color32 needles) =>
+        Cone(mb, foot + new Vector3(0, height * 0.15f, 0), height * 0.3f, height * 0.85f, 4, yaw, Shade(needles, 0.85f), Shade(needles, 1.2f));
+
+    /// <summary>A distant broadleaf: a four-sided double pyramid where the crown is.</summary>
+    public static void FarBroadleaf(MeshBuilder mb, Vector3 foot, float height, float yaw, Color32 leaves)
+    {
+        var c = foot + new Vector3(0, height * 0.62f, 0);
+        float r = height * 0.34f, v = height * 0.38f;
+        int bottom = mb.AddVertex(c - new Vector3(0, v * 0.9f, 0), -Vector3.UnitY, Shade(leaves, 0.7f));
+        int top = mb.AddVertex(c + new Vector3(0, v, 0), Vector3.UnitY, Shade(leaves, 1.15f));
+        int ring = mb.VertexCount;
+        for (int k = 0; k < 4; k++)
+        {
+            float a = yaw + k * MathF.Tau / 4;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            mb.AddVertex(c + d * r, d, Shade(leaves, 0.9f));
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            int k0 = ring + k, k1 = ring + (k + 1) % 4;
+            var outward = mb.Vertices[k0] + mb.Vertices[k1] - 2 * c;
+            mb.AddTriangle(k0, k1, bottom, outward - Vector3.UnitY * r);
+            mb.AddTriangle(k0, k1, top, outward + Vector3.UnitY * r);
+        }
+    }
+
     private static void Tri(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 facing, Color32 colour)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));

@@ -98,11 +98,13 @@ internal sealed class WorldBuilder
     // ---- objects ----
 
     public static SceneObject Renderer(SceneObject parent, string name, Mesh mesh, Material material, int layer = WorldLayers.Default,
-        bool casts = true, float cullDistance = 0, Mesh? collider = null)
+        bool casts = true, float cullDistance = 0, Mesh? collider = null, Mesh? far = null, float farDistance = 0)
     {
         var o = new SceneObject(name, parent.transform) { layer = layer };
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = mesh;
+        r.lodMesh = far;
+        r.lodDistance = far != null ? farDistance : 0;
         r.material = material;
         r.shadowCastingMode = casts ? ShadowCasting.On : ShadowCasting.Off;
         r.cullDistance = cullDistance;
@@ -129,6 +131,11 @@ internal sealed class WorldBuilder
 
     // ---- ground ----
 
+    // Distances from the camera to a chunk's centre beyond which its far stand-in is drawn: past the
+    // fog's start, where the coarse lattice and the trunkless trees are a few pixels. Software
+    // rasterisers pay mostly per triangle, and far chunks are most of the view's triangles.
+    public const float FarGroundDistance = 800f, FarWoodsDistance = 600f, FarRoadDistance = 500f;
+
     private void BuildTerrain()
     {
         var ground = GroundMeshes.Instance;
@@ -138,7 +145,8 @@ internal sealed class WorldBuilder
                 var centre = TerrainField.Position(cx * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2, cz * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2);
                 var tile = Tile(centre.X, centre.Y);
                 var mesh = ground.Ground[cz, cx];
-                var chunk = Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false);
+                var chunk = Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false,
+                    far: ground.FarGround[cz, cx], farDistance: FarGroundDistance);
                 for (int q = 0; q < 4; q++)
                 {
                     var surface = ground.Colliders[cz * 2 + (q >> 1), cx * 2 + (q & 1)];
@@ -147,7 +155,8 @@ internal sealed class WorldBuilder
                     mc.sharedMesh = surface;
                     mc.enabled = false;
                 }
-                if (ground.Trees[cz, cx] is { } trees) Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100);
+                if (ground.Trees[cz, cx] is { } trees)
+                    Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100, far: ground.FarTrees[cz, cx], farDistance: FarWoodsDistance);
             }
         foreach (var tile in _tiles.Values) Countryside(tile);
     }
@@ -262,9 +271,10 @@ internal sealed class WorldBuilder
         const float railGap = 220f;
         Func<int, bool>? rails = line.Kind != RoadKind.Highway ? null
             : i => !line.InTunnel[i] && !line.InTunnel[i + 1] && line.Distances[i] > railGap && line.Distances[i + 1] < line.Length - railGap;
-        RoadMeshes.Extrude(line, i0, i1, visual, collider, rails);
+        var far = new MeshBuilder();
+        RoadMeshes.Extrude(line, i0, i1, visual, collider, rails, far);
         Renderer(parent, $"{line.Name}{k}", visual.ToMesh($"{line.Name}{k}"), Materials.Road, WorldLayers.Road,
-            casts: false, collider: collider.ToMesh($"{line.Name}{k}Surface"));
+            casts: false, collider: collider.ToMesh($"{line.Name}{k}Surface"), far: far.ToMesh($"Far{line.Name}{k}"), farDistance: FarRoadDistance);
     }
 
     public void RingOf(RoadNode node, SceneObject parent)

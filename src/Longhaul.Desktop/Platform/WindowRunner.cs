@@ -20,6 +20,7 @@ internal sealed class WindowRunner : IDisposable
     private bool _focused = true;
     private int _appliedCap = -1;
     private readonly RaylibAudio? _audio;
+    private readonly bool _uncapped;
 
     /// <summary>
     /// Whether a window can be opened. raylib crashes the process when its window system fails to start,
@@ -35,9 +36,14 @@ internal sealed class WindowRunner : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// <paramref name="vsync"/> off also lifts the game's frame-rate cap: benchmarks measure what a frame
+    /// costs, not how long the cap waits.
+    /// </summary>
     public WindowRunner(GameHost host, bool vsync)
     {
         _host = host;
+        _uncapped = !vsync;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -146,7 +152,7 @@ internal sealed class WindowRunner : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             SaveScreenshot(Path.Combine(Environment.CurrentDirectory, $"longhaul-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
 
-        int cap = Math.Max(0, _host.TargetFrameRate);
+        int cap = _uncapped ? 0 : Math.Max(0, _host.TargetFrameRate);
         if (cap != _appliedCap)
         {
             _appliedCap = cap;

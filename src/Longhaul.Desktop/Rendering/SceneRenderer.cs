@@ -19,8 +19,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
-    private readonly ShaderProgram _lit, _simple, _unlit, _depth;
-    private readonly ShaderProgram _litI, _simpleI, _unlitI, _depthI;
+    private readonly ShaderProgram _lit, _simple, _unlit, _depth, _sunlit;
+    private readonly ShaderProgram _litI, _simpleI, _unlitI, _depthI, _sunlitI;
     private readonly ShaderProgram[] _shaded;
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _activeBatches = new();
@@ -44,7 +44,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _simpleI = new ShaderProgram(ShaderSources.SimpleVertex, ShaderSources.SimpleFragment, instanced: true);
         _unlitI = new ShaderProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, instanced: true);
         _depthI = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
-        _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI];
+        _sunlit = new ShaderProgram(ShaderSources.SunlitVertex, ShaderSources.SunlitFragment);
+        _sunlitI = new ShaderProgram(ShaderSources.SunlitVertex, ShaderSources.SunlitFragment, instanced: true);
+        _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI, _sunlit, _sunlitI];
         _shadow = new ShadowMap();
         _sky = new SkyPass();
         // Every sampler gets a texture of its own kind even when unused: GL rejects a draw whose
@@ -207,7 +209,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // A cubemap being drawn must not be sampled at the same time (GL leaves that undefined).
         var environment = mirrored && settings.reflection is { } cube && _textures.CubeTexture(cube) is { } envTex ? envTex : default(Texture2D?);
         _reflectionScale = environment != null ? Math.Clamp(settings.reflectionIntensity, 0f, 1f) : 0f;
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI, _sunlit, _sunlitI])
         {
             p.SetShadows(shadows, Matrix4x4.Transpose(lightVP), 0.0015f);
             p.SetMirrored(mirrored);
@@ -242,8 +244,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        _lit.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
-        _litI.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI, _sunlit, _sunlitI])
+            p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
         _lit.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
         _litI.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
         Rlgl.SetMatrixProjection(screenProj);
@@ -252,17 +254,25 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawBatch(Batch b)
     {
-        var program = b.Material.Shading switch { ShadingModel.Lit => _litI, ShadingModel.Simple => _simpleI, _ => _unlitI };
+        long lamps = _lamps.Reaching(b.Min, b.Max);
+        var program = Pick(b.Material, lamps, instanced: true);
         var rm = Prepare(program, b.Material);
-        if (program == _litI)
-        {
-            program.SetReceiveShadows(b.Receive);
-            program.SetReflectivity(b.Material.Reflectivity * _reflectionScale);
-        }
-        program.UseLamps(_lamps.Reaching(b.Min, b.Max));
+        if (program == _litI) program.SetReflectivity(b.Material.Reflectivity * _reflectionScale);
+        if (program == _litI || program == _sunlitI) program.SetReceiveShadows(b.Receive);
+        program.UseLamps(lamps);
         SetEmission(program, b.Material);
         DrawInstanced(b.Mesh, rm, b.Transforms, b.Count);
     }
+
+    // Lit surfaces that no lamp reaches and that reflect nothing take the per-vertex sunlit program.
+    private ShaderProgram Pick(Material mat, long lamps, bool instanced) => mat.Shading switch
+    {
+        ShadingModel.Lit when lamps == 0 && mat.Reflectivity * _reflectionScale <= 0f
+            => instanced ? _sunlitI : _sunlit,
+        ShadingModel.Lit => instanced ? _litI : _lit,
+        ShadingModel.Simple => instanced ? _simpleI : _simple,
+        _ => instanced ? _unlitI : _unlit,
+    };
 
     internal void DrawDepthBatch(Batch b) => DrawInstanced(b.Mesh, _depthI.Material, b.Casters, b.CasterCount);
 
@@ -329,7 +339,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (r.cullDistance > 0 && dist - wb.extents.Length() > r.cullDistance) continue;
             if (!InFrustum(wb)) continue;
             if (r.material!.IsTransparent) { _transparent.Add((r, m, dist, wb)); continue; }
-            var key = new BatchKey(r.mesh, r.material, r.receiveShadows, r.shadowCastingMode == ShadowCasting.On);
+            var key = new BatchKey(r.MeshAt(dist)!, r.material, r.receiveShadows, r.shadowCastingMode == ShadowCasting.On);
             if (!_batches.TryGetValue(key, out var batch))
                 _batches[key] = batch = new Batch { Mesh = key.Mesh, Material = key.Material, Receive = key.Receive, Cast = key.Cast };
             if (batch.Count == 0) _activeBatches.Add(batch);
@@ -340,14 +350,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void Draw(MeshRenderer r, Matrix4x4 world, Bounds worldBounds)
     {
         var mat = r.material!;
-        var program = mat.Shading switch { ShadingModel.Lit => _lit, ShadingModel.Simple => _simple, _ => _unlit };
+        long lamps = _lamps.Reaching(worldBounds.min, worldBounds.max);
+        var program = Pick(mat, lamps, instanced: false);
         var rm = Prepare(program, mat);
-        if (program == _lit)
-        {
-            program.SetReceiveShadows(r.receiveShadows);
-            program.SetReflectivity(mat.Reflectivity * _reflectionScale);
-        }
-        program.UseLamps(_lamps.Reaching(worldBounds.min, worldBounds.max));
+        if (program == _lit) program.SetReflectivity(mat.Reflectivity * _reflectionScale);
+        if (program == _lit || program == _sunlit) program.SetReceiveShadows(r.receiveShadows);
+        program.UseLamps(lamps);
         SetEmission(program, mat);
         DrawMesh(r.mesh!, rm, world);
     }
@@ -408,6 +416,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _unlit.Dispose();
         _depth.Dispose();
         _litI.Dispose();
+        _sunlit.Dispose();
+        _sunlitI.Dispose();
         _simpleI.Dispose();
         _unlitI.Dispose();
         _depthI.Dispose();

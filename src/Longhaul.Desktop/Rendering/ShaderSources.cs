@@ -16,8 +16,9 @@ internal static class ShaderSources
         uniform vec3 fogSunColor;
         uniform vec3 fogParams;   // start, end, density
         uniform vec3 viewPos;
-        vec3 applyFog(vec3 c, vec3 worldPos) {
-            if (fogMode == 0) return c;
+        // The fog's colour here and how much of the surface shows through it (1 = all).
+        vec4 fogTerms(vec3 worldPos) {
+            if (fogMode == 0) return vec4(0.0, 0.0, 0.0, 1.0);
             vec3 toFrag = worldPos - viewPos;
             float d = length(toFrag);
             float f;
@@ -26,8 +27,11 @@ internal static class ShaderSources
             else f = exp(-pow(fogParams.z * d, 2.0));
             float s = max(dot(toFrag / max(d, 0.0001), fogSunDir), 0.0);
             s *= s; s *= s; s *= s;
-            vec3 fc = mix(fogColor, fogHorizon, 1.0 - f) + fogSunColor * (s * 0.4);
-            return mix(fc, c, f);
+            return vec4(mix(fogColor, fogHorizon, 1.0 - f) + fogSunColor * (s * 0.4), f);
+        }
+        vec3 applyFog(vec3 c, vec3 worldPos) {
+            vec4 t = fogTerms(worldPos);
+            return mix(t.rgb, c, t.a);
         }
         """;
 
@@ -133,6 +137,69 @@ internal static class ShaderSources
             }
             c += emission + albedo.rgb * glowTint;
             finalColor = vec4(applyFog(c, fragPos), albedo.a);
+        }
+        """;
+
+    // Sunlit surfaces with no lamp on them and no reflection: the diffuse term and the fog are worked out
+    // per vertex (the world's faces are flat, so nothing is lost), leaving the pixel only the shadow test.
+    // Most of a daytime view is drawn with this; fill costs a software rasteriser most.
+    public static readonly string SunlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float shadowBias;
+        out vec2 fragUV;
+        out vec4 fragColor;
+        out vec4 fragLight;
+        out vec4 fragSun;   // the sun's light on the face, and the shadow test's bias for its slope
+        out vec4 fragFog;
+        """ + Fog + """
+        void main() {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float facing = dot(n, -sunDir);
+            fragSun = vec4(sunColor * max(facing, 0.0), shadowBias * (1.0 + 2.0 * (1.0 - abs(facing))));
+            fragUV = vertexTexCoord;
+            fragColor = vertexColor;
+            fragLight = lightVP * wp;
+            fragFog = fogTerms(wp.xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SunlitFragment = """
+        #version 330
+        in vec2 fragUV;
+        in vec4 fragColor;
+        in vec4 fragLight;
+        in vec4 fragSun;
+        in vec4 fragFog;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1; // the shadow map
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform int shadowsOn;
+        uniform int receiveShadows;
+        uniform vec3 emission;
+        uniform vec3 glowTint;
+        out vec4 finalColor;
+        void main() {
+            vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
+            float lit = 1.0;
+            if (shadowsOn == 1 && receiveShadows == 1) {
+                vec3 p = fragLight.xyz * 0.5 + 0.5; // the sun's projection is orthographic: w is 1
+                if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0 && p.z - fragSun.w > texture(texture1, p.xy).r) lit = 0.0;
+            }
+            vec3 c = albedo.rgb * (ambient + fragSun.rgb * lit + glowTint) + emission;
+            finalColor = vec4(mix(fragFog.rgb, c, fragFog.a), albedo.a);
         }
         """;
 

@@ -20,6 +20,14 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Not drawn beyond this distance from the camera (0 = no limit); cheap culling for props.</summary>
     public float cullDistance { get; set; }
 
+    /// <summary>A cheaper stand-in drawn instead of <see cref="mesh"/> beyond <see cref="lodDistance"/> (null or 0 = none).</summary>
+    public Mesh? lodMesh { get; set; }
+
+    public float lodDistance { get; set; }
+
+    /// <summary>The mesh to draw when the object's centre is <paramref name="distance"/> from the camera.</summary>
+    public Mesh? MeshAt(float distance) => lodMesh != null && lodDistance > 0 && distance > lodDistance ? lodMesh : mesh;
+
     public bool isVisible => enabled && sceneObject.activeInHierarchy && mesh != null && material != null;
 
     protected internal override void OnCloned(Component original, CloneMap map) => WorldSlot = -1;

@@ -249,6 +249,30 @@ public sealed class WorldSceneTests(WorldFixture world)
         }
     }
 
+    [Fact]
+    public void Far_stand_ins_fill_the_same_place_with_far_fewer_triangles()
+    {
+        world.Host.MakeCurrent();
+        var renderers = world.Require("Map").GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.lodMesh != null).ToList();
+        // Every kind of far stand-in the view leans on: ground, woods, park trees, buildings, highways.
+        foreach (var prefix in (ReadOnlySpan<string>)["FarGround", "FarTrees", "FarBlock", "FarTower", "FarHall"])
+            Assert.Contains(renderers, r => r.lodMesh!.name.StartsWith(prefix, StringComparison.Ordinal));
+        Assert.Contains(renderers, r => r.lodMesh!.name.Contains("To", StringComparison.Ordinal) && r.lodMesh.name.StartsWith("Far", StringComparison.Ordinal));
+        foreach (var r in renderers)
+        {
+            var near = r.mesh!;
+            var far = r.lodMesh!;
+            Assert.True(far.triangleCount * 2 <= near.triangleCount, $"{far.name}: {far.triangleCount} triangles for {near.name}'s {near.triangleCount}");
+            Assert.True(r.lodDistance >= 300f, $"{near.name} swaps at {r.lodDistance} m, close enough to see it happen");
+            // Same outline: a stand-in out of place would pop as the camera crosses the distance.
+            var a = near.bounds;
+            var b = far.bounds;
+            Assert.True(Vector3.Distance(a.center, b.center) < 0.2f * a.extents.Length() + 2f, $"{far.name} is off {near.name}'s place");
+            Assert.True(MathF.Abs(a.extents.Length() - b.extents.Length()) < 0.2f * a.extents.Length() + 2f, $"{far.name} is not {near.name}'s size");
+        }
+    }
+
     private static bool Near(MeshCollider c, Vector3 p)
     {
         var b = c.sharedMesh!.bounds;

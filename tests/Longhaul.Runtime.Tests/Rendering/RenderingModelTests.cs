@@ -34,6 +34,27 @@ public class RenderingModelTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 300f, 299f, false)]
+    [InlineData(true, 300f, 300f, false)]
+    [InlineData(true, 300f, 301f, true)]
+    [InlineData(true, 0f, 5000f, false)]   // no distance set: never swapped
+    [InlineData(false, 300f, 5000f, false)] // no stand-in
+    public void A_renderer_draws_its_far_stand_in_only_beyond_its_distance(bool hasFar, float lodDistance, float distance, bool farDrawn)
+    {
+        using var host = new HeadlessGameHost();
+        host.MakeCurrent();
+        var r = new SceneObject("Block").AddComponent<MeshRenderer>();
+        r.mesh = new Mesh("Near");
+        r.lodMesh = hasFar ? new Mesh("Far") : null;
+        r.lodDistance = lodDistance;
+        Assert.Same(farDrawn ? r.lodMesh : r.mesh, r.MeshAt(distance));
+        // Copies keep the stand-in.
+        var copy = SceneObject.Instantiate(r.sceneObject).GetComponent<MeshRenderer>()!;
+        Assert.Same(r.lodMesh, copy.lodMesh);
+        Assert.Equal(r.lodDistance, copy.lodDistance);
+    }
+
     [Fact]
     public void Camera_projects_what_it_looks_at_to_the_centre_and_knows_left_from_right()
     {
