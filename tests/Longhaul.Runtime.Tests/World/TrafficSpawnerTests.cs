@@ -85,6 +85,29 @@ public class TrafficSpawnerTests
         Assert.Equal(0, w.Host.ErrorCount);
     }
 
+    [Theory]
+    [InlineData("drives over")]
+    [InlineData("is taken over")]
+    public void Cars_fill_a_road_that_was_out_of_reach_once_the_player_comes_to_it(string how)
+    {
+        using var w = new TrafficWorld();
+        var (north, south, player) = Highway(w);
+        var far = w.Straight("Far", 1200f, 0, 4000, speedLimit: 100);
+        var spawner = w.Spawner(player, maxCars: 8, radius: 350);
+        w.Host.RunSeconds(3f); // the far road looked at, and found out of reach, a few times
+        Assert.DoesNotContain(spawner.ActiveCars, c => c.lane == far);
+
+        if (how == "is taken over") player.transform.position = new Vector3(1200f, 0, 1500);
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            // Driving over: 30 m/s across the fields, a frame at a time, so the spawner sees the road come nearer.
+            if (player.transform.position.X < 1200f) player.transform.position += new Vector3(0.5f, 0, 0);
+            return spawner.ActiveCars.Count(c => c.lane == far) >= 4;
+        }, 80f));
+        Assert.All(spawner.ActiveCars, c => Assert.Same(far, c.lane));
+        Assert.Equal(0, w.Host.ErrorCount);
+    }
+
     [Fact]
     public void A_long_run_through_a_split_and_a_merge_never_overlaps_two_vehicles()
     {
