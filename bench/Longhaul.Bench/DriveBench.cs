@@ -14,8 +14,8 @@ namespace Longhaul.Bench;
 /// </summary>
 public static class DriveBench
 {
-    /// <summary>Below this the truck was stuck or crashed, km/h on average, and the figure means nothing.</summary>
-    public const float MinAverageSpeed = 30f;
+    /// <summary>km/h: a truck averaging less was stuck or crashed, and the figures mean nothing; one ending under it is worth a look.</summary>
+    public const float MinSpeed = 30f;
 
     /// <summary>Returns false when the truck did not get going.</summary>
     public static bool Run(TextWriter output, int level = 0, float seconds = 60f, float warmUp = 90f)
@@ -62,8 +62,10 @@ public static class DriveBench
         output.WriteLine($"  {run.BytesPerStep} bytes allocated a frame, {run.Collections} collections ({run.FullCollections} full)");
         output.WriteLine($"  truck drove {driven / 1000f:0.00} km, {average:0} km/h on average, {truck.speed:0} km/h at the end");
         if (host.ErrorCount > 0) output.WriteLine($"  {host.ErrorCount} errors during the run!");
-        if (average >= MinAverageSpeed) return true;
-        output.WriteLine($"  WARNING: the truck averaged under {MinAverageSpeed:0} km/h: it was stuck, so these figures measure a standing truck.");
+        if (truck.speed < MinSpeed)
+            output.WriteLine($"  warning: the truck ended under {MinSpeed:0} km/h (held up, or stuck at the last).");
+        if (average >= MinSpeed) return true;
+        output.WriteLine($"  WARNING: the truck averaged under {MinSpeed:0} km/h: it was stuck, so these figures measure a standing truck.");
         return false;
     }
 }
