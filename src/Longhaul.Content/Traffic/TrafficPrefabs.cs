@@ -122,11 +122,15 @@ internal static class TrafficPrefabs
             foreach (var (side, sign) in (ReadOnlySpan<(string, float)>)[("L", -1f), ("R", 1f)])
             {
                 var w = Part(wheels, axle + side + suffix, CarModels.WheelMesh.Value, look.Wheel);
+                // A few pixels past this, and a lane full of cars has a hundred of them.
+                w.GetComponent<MeshRenderer>()!.cullDistance = WheelCullDistance;
                 w.transform.localPosition = new Vector3(sign * (halfWidth - width * 0.5f + 0.02f), radius, axles[a]);
                 w.transform.localScale = new Vector3(width, radius, radius);
             }
         }
     }
+
+    public const float WheelCullDistance = 200f;
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material)
     {
