@@ -27,8 +27,8 @@ internal sealed class LaneAutopilot
     private TrafficLane? _lane;
     private float _at;
     private Vector3? _last;
-    private float _offLane;
-    private float _joinFrom;  // while closing in on a lane just picked, how far off it may still be   // metres from the lane, added to the aim so the truck joins it gently
+    private float _offLane;   // metres from the lane, added to the aim so the truck joins it gently
+    private float _joinFrom;  // while closing in on a lane just picked, how far off it may still be
 
     public LaneAutopilot(HeadlessGameHost host, VehicleController truck)
     {
@@ -65,9 +65,11 @@ internal sealed class LaneAutopilot
         float sin = to.LengthSquared() > 1e-4f ? Vector3.Dot(Vector3.Normalize(to), Flat(t.right)) : 0f;
         float angle = MathF.Atan(2f * WheelBase * sin / MathF.Max(to.Length(), 1f)) * 180f / MathF.PI;
         float kmh = _truck.speed;
-        float lock_ = _truck.maxSteerAngle / (1f + (kmh / _truck.steerHalvingSpeed) * (kmh / _truck.steerHalvingSpeed));
-        float wanted = Math.Clamp(angle / MathF.Max(lock_, 0.1f), -1f, 1f);
-        // The keys move the steering at a fixed rate: press toward the wanted position, let go when there.
+        float halving = kmh / _truck.steerHalvingSpeed;
+        float lockAngle = _truck.maxSteerAngle / (1f + halving * halving);
+        float wanted = Math.Clamp(angle / MathF.Max(lockAngle, 0.1f), -1f, 1f);
+        // The keys move the steering at a fixed rate and it springs back when let go: press toward the wanted
+        // position, and once there keep pressing only while letting go would drift it back toward the middle.
         float now = _truck.steerInput;
         int steer = now < wanted - SteerTolerance ? 1 : now > wanted + SteerTolerance ? -1 : MathF.Abs(wanted) > SteerTolerance ? Math.Sign(wanted) : 0;
         if (steer != 0 && MathF.Abs(now - wanted) <= SteerTolerance && MathF.Abs(now) > MathF.Abs(wanted)) steer = 0;
