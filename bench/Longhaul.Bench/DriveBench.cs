@@ -10,15 +10,47 @@ namespace Longhaul.Bench;
 /// <summary>
 /// The real driving world without graphics: the free-drive scene, or a level's driving scene, with its
 /// traffic, the truck driven down the lanes on full gas wherever the road allows. Reports simulated seconds
-/// per wall second once the code has warmed up, and fails when the truck did not really drive.
+/// per wall second, and fails when the truck did not really drive.
 /// </summary>
 public static class DriveBench
 {
     /// <summary>km/h: a truck averaging less was stuck or crashed, and the figures mean nothing; one ending under it is worth a look.</summary>
     public const float MinSpeed = 30f;
 
+    private sealed record Result(string Label, int Frames, float FrameTime, SteppedRun Run, float Driven, float EndSpeed, int Errors)
+    {
+        public float Seconds => Frames * FrameTime;
+        public float AverageKmh => Driven / Seconds * 3.6f;
+        public double Rate => Seconds / Run.WallSeconds;
+    }
+
     /// <summary>Returns false when the truck did not get going.</summary>
     public static bool Run(TextWriter output, int level = 0, float seconds = 60f, float warmUp = 90f)
+    {
+        // The same drive twice: the first, fresh, has the JIT compiling and recompiling the game's code all
+        // through it; the second shows what the simulation itself costs once the code runs hot, as it does a
+        // few minutes into a session.
+        var cold = Drive(level, seconds, warmUp);
+        if (cold == null)
+        {
+            output.WriteLine("Headless drive: no truck in the scene!");
+            return false;
+        }
+        var hot = Drive(level, seconds, warmUp)!;
+        output.WriteLine($"Headless {hot.Label}, {hot.Frames} frames of {hot.FrameTime * 1000:0.0} ms after {warmUp:0} s untimed, the second drive in this process:");
+        output.WriteLine($"  {hot.Rate:0} simulated seconds per wall second (aim: at least 200; the first drive, JIT still at work: {cold.Rate:0})");
+        output.WriteLine($"  frame median {hot.Run.Micros(0.5):0} µs, p99 {hot.Run.Micros(0.99):0} µs, max {hot.Run.MaxMicros:0} µs");
+        output.WriteLine($"  {hot.Run.BytesPerStep} bytes allocated a frame, {hot.Run.Collections} collections ({hot.Run.FullCollections} full)");
+        output.WriteLine($"  truck drove {hot.Driven / 1000f:0.00} km, {hot.AverageKmh:0} km/h on average, {hot.EndSpeed:0} km/h at the end");
+        if (hot.Errors > 0) output.WriteLine($"  {hot.Errors} errors during the run!");
+        if (hot.EndSpeed < MinSpeed)
+            output.WriteLine($"  warning: the truck ended under {MinSpeed:0} km/h (held up, or stuck at the last).");
+        if (hot.AverageKmh >= MinSpeed) return true;
+        output.WriteLine($"  WARNING: the truck averaged under {MinSpeed:0} km/h: it was stuck, so these figures measure a standing truck.");
+        return false;
+    }
+
+    private static Result? Drive(int level, float seconds, float warmUp)
     {
         using var host = new HeadlessGameHost(seed: 1);
         host.MakeCurrent();
@@ -37,13 +69,9 @@ public static class DriveBench
         }
         host.RunSeconds(3f); // settle, let the traffic fill in
         var truck = SceneObject.FindObjectOfType<VehicleController>();
-        if (truck == null)
-        {
-            output.WriteLine($"Headless {label}: no truck in the scene!");
-            return false;
-        }
+        if (truck == null) return null;
         var pilot = new LaneAutopilot(host, truck);
-        // Untimed: the first drive's frames mostly measure the JIT compiling and re-compiling the game's code.
+        // Untimed: under way, the traffic around it, the world streamed in round it.
         int warmFrames = (int)(warmUp / host.FrameTime);
         for (int i = 0; i < warmFrames; i++)
         {
@@ -52,20 +80,8 @@ public static class DriveBench
         }
 
         int frames = (int)(seconds / host.FrameTime);
-        float startDistance = pilot.Distance;
+        float start = pilot.Distance;
         var run = SteppedRun.Measure(host, frames, pilot.Drive);
-        float driven = pilot.Distance - startDistance;
-        float average = driven / (frames * host.FrameTime) * 3.6f;
-        output.WriteLine($"Headless {label}, {frames} frames of {host.FrameTime * 1000:0.0} ms, after {warmUp:0} s untimed:");
-        output.WriteLine($"  {frames * host.FrameTime / run.WallSeconds:0} simulated seconds per wall second (aim: at least 200)");
-        output.WriteLine($"  frame median {run.Micros(0.5):0} µs, p99 {run.Micros(0.99):0} µs, max {run.MaxMicros:0} µs");
-        output.WriteLine($"  {run.BytesPerStep} bytes allocated a frame, {run.Collections} collections ({run.FullCollections} full)");
-        output.WriteLine($"  truck drove {driven / 1000f:0.00} km, {average:0} km/h on average, {truck.speed:0} km/h at the end");
-        if (host.ErrorCount > 0) output.WriteLine($"  {host.ErrorCount} errors during the run!");
-        if (truck.speed < MinSpeed)
-            output.WriteLine($"  warning: the truck ended under {MinSpeed:0} km/h (held up, or stuck at the last).");
-        if (average >= MinSpeed) return true;
-        output.WriteLine($"  WARNING: the truck averaged under {MinSpeed:0} km/h: it was stuck, so these figures measure a standing truck.");
-        return false;
+        return new Result(label, frames, host.FrameTime, run, pilot.Distance - start, truck.speed, host.ErrorCount);
     }
 }
