@@ -79,7 +79,9 @@ internal sealed class WindowRunner : IDisposable
             RaylibInput.Poll(_host.Input);
             Raylib.BeginDrawing();
             _host.RunFrame(dt);
-            simulated += dt;
+            // What the game's clock took of the frame: a frame longer than its cap (the first ones, on a slow
+            // machine) advances the game only by the cap, and a --seconds run must end at the same game moment.
+            simulated += Math.Min(dt, _host.Time.maximumDeltaTime);
             if ((last || simulated >= secondsLimit) && screenshotPath != null) SaveScreenshot(screenshotPath);
             _audio?.Pump();
             var swap = Stopwatch.StartNew();
