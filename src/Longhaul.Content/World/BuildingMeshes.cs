@@ -30,27 +30,20 @@ internal static class BuildingMeshes
         return floors * fh + 0.8f;
     }
 
-    private static readonly Lazy<Mesh[,]> Shared = new(() =>
+    private static readonly Lazy<Mesh[,]> Shared = new(() => Table(Make));
+    private static readonly Lazy<Mesh[,]> SharedFar = new(() => Table(MakeFar));
+
+    private static Mesh[,] Table(Func<Kind, Vector2, Mesh> make)
     {
         var kinds = Enum.GetValues<Kind>();
         var meshes = new Mesh[kinds.Length, Footprints.Length];
         foreach (var k in kinds)
             for (int s = 0; s < Footprints.Length; s++)
-                meshes[(int)k, s] = Make(k, Footprints[s]);
+                meshes[(int)k, s] = make(k, Footprints[s]);
         return meshes;
-    });
+    }
 
     public static Mesh Get(Kind kind, int size) => Shared.Value[(int)kind, size];
-
-    private static readonly Lazy<Mesh[,]> SharedFar = new(() =>
-    {
-        var kinds = Enum.GetValues<Kind>();
-        var meshes = new Mesh[kinds.Length, Footprints.Length];
-        foreach (var k in kinds)
-            for (int s = 0; s < Footprints.Length; s++)
-                meshes[(int)k, s] = MakeFar(k, Footprints[s]);
-        return meshes;
-    });
 
     /// <summary>The building as seen from afar: four walls in the window bands' mean colour and the roof, ten triangles.</summary>
     public static Mesh GetFar(Kind kind, int size) => SharedFar.Value[(int)kind, size];

@@ -96,20 +96,16 @@ internal static class RoadMeshes
     {
         float edge = Edge(line.Kind);
         bool tunnel = line.InTunnel[i0] && line.InTunnel[i1];
+        if (!tunnel)
+            foreach (var mb in far != null ? [visual, far] : (ReadOnlySpan<MeshBuilder>)[visual])
+            {
+                Band(mb, line, i0, i1, -edge - Skirt, -edge, -0.7f, 0, Verge);
+                Band(mb, line, i0, i1, edge, edge + Skirt, 0, -0.7f, Verge);
+            }
         if (far != null)
         {
-            if (!tunnel)
-            {
-                Band(far, line, i0, i1, -edge - Skirt, -edge, -0.7f, 0, Verge);
-                Band(far, line, i0, i1, edge, edge + Skirt, 0, -0.7f, Verge);
-            }
             Band(far, line, i0, i1, -edge, edge, 0, 0, Asphalt);
             if (line.Kind == RoadKind.Highway) Band(far, line, i0, i1, -0.25f, 0.25f, 0.85f, 0.85f, Concrete);
-        }
-        if (!tunnel)
-        {
-            Band(visual, line, i0, i1, -edge - Skirt, -edge, -0.7f, 0, Verge);
-            Band(visual, line, i0, i1, edge, edge + Skirt, 0, -0.7f, Verge);
         }
         if (line.Kind == RoadKind.Highway)
         {

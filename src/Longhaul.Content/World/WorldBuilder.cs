@@ -104,7 +104,7 @@ internal sealed class WorldBuilder
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.lodMesh = far;
-        r.lodDistance = far != null ? farDistance : 0;
+        r.lodDistance = farDistance;
         r.material = material;
         r.shadowCastingMode = casts ? ShadowCasting.On : ShadowCasting.Off;
         r.cullDistance = cullDistance;

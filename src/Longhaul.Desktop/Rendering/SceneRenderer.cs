@@ -22,6 +22,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ShaderProgram _lit, _simple, _unlit, _depth, _sunlit;
     private readonly ShaderProgram _litI, _simpleI, _unlitI, _depthI, _sunlitI;
     private readonly ShaderProgram[] _shaded;
+    private readonly ShaderProgram[] _shadowed; // the programs that sample the shadow map
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _activeBatches = new();
     private readonly ShadowMap _shadow;
@@ -47,6 +48,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _sunlit = new ShaderProgram(ShaderSources.SunlitVertex, ShaderSources.SunlitFragment);
         _sunlitI = new ShaderProgram(ShaderSources.SunlitVertex, ShaderSources.SunlitFragment, instanced: true);
         _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI, _sunlit, _sunlitI];
+        _shadowed = [_lit, _litI, _sunlit, _sunlitI];
         _shadow = new ShadowMap();
         _sky = new SkyPass();
         // Every sampler gets a texture of its own kind even when unused: GL rejects a draw whose
@@ -209,7 +211,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // A cubemap being drawn must not be sampled at the same time (GL leaves that undefined).
         var environment = mirrored && settings.reflection is { } cube && _textures.CubeTexture(cube) is { } envTex ? envTex : default(Texture2D?);
         _reflectionScale = environment != null ? Math.Clamp(settings.reflectionIntensity, 0f, 1f) : 0f;
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI, _sunlit, _sunlitI])
+        foreach (var p in _shadowed)
         {
             p.SetShadows(shadows, Matrix4x4.Transpose(lightVP), 0.0015f);
             p.SetMirrored(mirrored);
@@ -244,24 +246,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[_lit, _litI, _sunlit, _sunlitI])
-            p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
+        foreach (var p in _shadowed) p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
         _lit.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
         _litI.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
         Rlgl.SetMatrixProjection(screenProj);
         Rlgl.SetMatrixModelView(screenView);
     }
 
-    private void DrawBatch(Batch b)
+    private void DrawBatch(Batch b) =>
+        DrawInstanced(b.Mesh, Use(b.Material, b.Receive, _lamps.Reaching(b.Min, b.Max), instanced: true), b.Transforms, b.Count);
+
+    /// <summary>Picks the program for a draw and sets what the draw needs of it; returns its material.</summary>
+    private Raylib_cs.Material Use(Material mat, bool receiveShadows, long lamps, bool instanced)
     {
-        long lamps = _lamps.Reaching(b.Min, b.Max);
-        var program = Pick(b.Material, lamps, instanced: true);
-        var rm = Prepare(program, b.Material);
-        if (program == _litI) program.SetReflectivity(b.Material.Reflectivity * _reflectionScale);
-        if (program == _litI || program == _sunlitI) program.SetReceiveShadows(b.Receive);
+        var program = Pick(mat, lamps, instanced);
+        var rm = Prepare(program, mat);
+        if (program == _lit || program == _litI) program.SetReflectivity(mat.Reflectivity * _reflectionScale);
+        if (Array.IndexOf(_shadowed, program) >= 0) program.SetReceiveShadows(receiveShadows);
         program.UseLamps(lamps);
-        SetEmission(program, b.Material);
-        DrawInstanced(b.Mesh, rm, b.Transforms, b.Count);
+        SetEmission(program, mat);
+        return rm;
     }
 
     // Lit surfaces that no lamp reaches and that reflect nothing take the per-vertex sunlit program.
@@ -347,18 +351,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void Draw(MeshRenderer r, Matrix4x4 world, Bounds worldBounds)
-    {
-        var mat = r.material!;
-        long lamps = _lamps.Reaching(worldBounds.min, worldBounds.max);
-        var program = Pick(mat, lamps, instanced: false);
-        var rm = Prepare(program, mat);
-        if (program == _lit) program.SetReflectivity(mat.Reflectivity * _reflectionScale);
-        if (program == _lit || program == _sunlit) program.SetReceiveShadows(r.receiveShadows);
-        program.UseLamps(lamps);
-        SetEmission(program, mat);
-        DrawMesh(r.mesh!, rm, world);
-    }
+    private void Draw(MeshRenderer r, Matrix4x4 world, Bounds worldBounds) =>
+        DrawMesh(r.mesh!, Use(r.material!, r.receiveShadows, _lamps.Reaching(worldBounds.min, worldBounds.max), instanced: false), world);
 
     private static void SetEmission(ShaderProgram program, Material mat)
     {
