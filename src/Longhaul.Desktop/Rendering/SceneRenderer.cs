@@ -200,8 +200,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sunDir = sun != null ? Vector3.Normalize(sun.transform.forward) : new Vector3(0, -1, 0);
         var sunColor = sun != null ? ToVec3(sun.color) * sun.intensity : Vector3.Zero;
         var ambient = ToVec3(settings.ambientLight);
-        int fogMode = !settings.fog ? 0 : settings.fogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        var fogParams = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity);
+        var fogCurve = ShaderProgram.FogCurve(settings.fog, settings.fogMode, settings.fogStartDistance, settings.fogEndDistance, settings.fogDensity);
         // The sky's sun (it may be below the horizon, or its light switched off at night) or else the sun light's.
         Vector3? towardSun = settings.sunDirection is { } sd && sd.LengthSquared() > 1e-8f ? Vector3.Normalize(sd) : sun != null ? -sunDir : null;
         var glow = towardSun != null ? ToVec3(settings.sunDiscColor) : Vector3.Zero;
@@ -209,7 +208,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var p in _shaded)
         {
             p.SetLighting(sunDir, sunColor, ambient);
-            p.SetFog(fogMode, ToVec3(settings.fogColor), ToVec3(settings.skyHorizonColor), towardSun ?? Vector3.UnitY, glow, fogParams, camPos);
+            p.SetFog(fogCurve, ToVec3(settings.fogColor), ToVec3(settings.skyHorizonColor), towardSun ?? Vector3.UnitY, glow, camPos);
             p.SetLamps(lamps, _lamps.Pos, _lamps.Dir, _lamps.Color, _lamps.Params);
         }
         // A cubemap being drawn must not be sampled at the same time (GL leaves that undefined).

@@ -8,7 +8,7 @@ internal sealed class ShaderProgram : IDisposable
 {
     public readonly Shader Shader;
     public Material Material;
-    private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogMode, _fogColor, _fogParams, _fogHorizon, _fogSunDir, _fogSunColor;
+    private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogCurve, _fogColor, _fogHorizon, _fogSunDir, _fogSunColor;
     private readonly int _mirrored, _reflectivity, _emission, _glowTint;
     private readonly int _lightVP, _shadowsOn, _receive, _bias;
     private readonly int _lampCount, _lampIndex, _lampPos, _lampDir, _lampColor, _lampParams;
@@ -29,9 +29,8 @@ internal sealed class ShaderProgram : IDisposable
         _sunColor = Loc("sunColor");
         _ambient = Loc("ambient");
         _viewPos = Loc("viewPos");
-        _fogMode = Loc("fogMode");
+        _fogCurve = Loc("fogCurve");
         _fogColor = Loc("fogColor");
-        _fogParams = Loc("fogParams");
         _fogHorizon = Loc("fogHorizon");
         _fogSunDir = Loc("fogSunDir");
         _fogSunColor = Loc("fogSunColor");
@@ -68,15 +67,31 @@ internal sealed class ShaderProgram : IDisposable
         Vec3(_ambient, ambient);
     }
 
-    public void SetFog(int mode, Vector3 color, Vector3 horizon, Vector3 sunDir, Vector3 sunColor, Vector3 parameters, Vector3 viewPos)
+    public void SetFog(Vector4 curve, Vector3 color, Vector3 horizon, Vector3 sunDir, Vector3 sunColor, Vector3 viewPos)
     {
-        Int(_fogMode, mode);
+        if (_fogCurve >= 0) Raylib.SetShaderValue(Shader, _fogCurve, curve, ShaderUniformDataType.Vec4);
         Vec3(_fogColor, color);
         Vec3(_fogHorizon, horizon);
         Vec3(_fogSunDir, sunDir);
         Vec3(_fogSunColor, sunColor);
-        Vec3(_fogParams, parameters);
         Vec3(_viewPos, viewPos);
+    }
+
+    /// <summary>
+    /// The fog programs' curve for the settings: how much of a surface at distance d shows through the fog is
+    /// clamp(x d + y, 0, 1) · 2^-(z + w d) d, which is linear fog between its start and end, e^-(density d) or
+    /// e^-(density d)², or no fog at all.
+    /// </summary>
+    public static Vector4 FogCurve(bool fog, Longhaul.Runtime.Rendering.FogMode mode, float start, float end, float density)
+    {
+        const float Log2E = 1.4426950408889634f;
+        if (!fog) return new Vector4(0, 1, 0, 0);
+        return mode switch
+        {
+            Longhaul.Runtime.Rendering.FogMode.Linear => new Vector4(-1f / MathF.Max(end - start, 0.001f), end / MathF.Max(end - start, 0.001f), 0, 0),
+            Longhaul.Runtime.Rendering.FogMode.Exponential => new Vector4(0, 1, Log2E * density, 0),
+            _ => new Vector4(0, 1, 0, Log2E * density * density),
+        };
     }
 
     public void SetShadows(bool on, Matrix4x4 lightVpRaylib, float bias)

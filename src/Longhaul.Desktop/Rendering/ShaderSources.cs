@@ -8,23 +8,20 @@ internal static class ShaderSources
     public const int MaxLampsPerDraw = 8;
 
     // Linear fog thins into the horizon's colour so far geometry melts into the sky, and glows toward the sun.
+    // Every fog mode is one curve of the distance d, clamp(x d + y) * 2^-(z + w d) d, so the program has no branch on
+    // the mode: a software rasteriser runs both sides of a branch for every vertex, and exp and pow are dear there.
     private const string Fog = """
-        uniform int fogMode;      // 0 off, 1 linear, 2 exp, 3 exp2
+        uniform vec4 fogCurve;
         uniform vec3 fogColor;
         uniform vec3 fogHorizon;
         uniform vec3 fogSunDir;   // toward the sun
         uniform vec3 fogSunColor;
-        uniform vec3 fogParams;   // start, end, density
         uniform vec3 viewPos;
         // The fog's colour here and how much of the surface shows through it (1 = all).
         vec4 fogTerms(vec3 worldPos) {
-            if (fogMode == 0) return vec4(0.0, 0.0, 0.0, 1.0);
             vec3 toFrag = worldPos - viewPos;
             float d = length(toFrag);
-            float f;
-            if (fogMode == 1) f = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            else if (fogMode == 2) f = exp(-fogParams.z * d);
-            else f = exp(-pow(fogParams.z * d, 2.0));
+            float f = clamp(fogCurve.x * d + fogCurve.y, 0.0, 1.0) * exp2(-(fogCurve.z + fogCurve.w * d) * d);
             float s = max(dot(toFrag / max(d, 0.0001), fogSunDir), 0.0);
             s *= s; s *= s; s *= s;
             return vec4(mix(fogColor, fogHorizon, 1.0 - f) + fogSunColor * (s * 0.4), f);
