@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Longhaul.Runtime.Physics.Internal;
 
@@ -12,6 +13,8 @@ internal static class Overlap
 {
     public static bool Test(RigidBodyShape a, RigidBodyShape b)
     {
+        // Most candidates are only near: the tree pairs enlarged boxes, and a trigger over a road meets its triangles by the dozen.
+        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) return false;
         // A shape well inside a square-set zone box: the common case of a truck in a big trigger.
         if (Inside(b, a) || Inside(a, b)) return true;
         if (a is PlacedShape pa && b is PlacedShape pb)
