@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -11,9 +12,18 @@ internal interface IColliderShape
 
 /// <summary>A primitive placed in its body's frame.</summary>
 internal sealed class PlacedShape(RigidBodyShape shape, JVector translation, JMatrix rotation, ColliderProxy owner)
-    : TransformedShape(shape, translation, rotation), IColliderShape
+    : TransformedShape(shape, translation, rotation), IColliderShape, IDynamicTreeProxy
 {
     public ColliderProxy Owner { get; } = owner;
+
+    /// <summary>
+    /// The tree pads a moving shape's box by a tenth of a second or two of its travel and re-sorts it once it
+    /// leaves the padding: each of those is a walk of a tree of thousands of road triangles. Padded for four
+    /// times as long, a truck or car in traffic leaves its box a quarter as often, for a few more candidate pairs.
+    /// </summary>
+    private const float TreePadding = 4f;
+
+    JVector IDynamicTreeProxy.Velocity => RigidBody.Velocity * TreePadding;
 }
 
 /// <summary>One triangle of a static mesh collider; rays hit it from either face.</summary>
