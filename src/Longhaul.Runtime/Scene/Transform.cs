@@ -26,6 +26,7 @@ public sealed class Transform : Component
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Vector3 _lossyScale = Vector3.One; // lanes ask for it on every length
     private bool _inverseValid;
 
     public Transform? parent
@@ -101,7 +102,10 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, exact while no parent is both rotated and non-uniformly scaled.</summary>
-    public Vector3 lossyScale => _parent == null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get { Refresh(); return _lossyScale; }
+    }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
 
@@ -305,11 +309,13 @@ public sealed class Transform : Component
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
+            _lossyScale = _localScale;
         }
         else
         {
             _localToWorld = local * _parent.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _lossyScale = _parent.lossyScale * _localScale;
         }
         _worldDirty = false;
         _inverseValid = false;
