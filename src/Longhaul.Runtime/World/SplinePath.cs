@@ -48,9 +48,18 @@ public sealed class SplinePath : Behaviour
         get
         {
             EnsureBuilt();
-            return _localLength * Scale();
+            // Traffic asks dozens of times a frame per car; the scale is only looked up again once the pose went stale.
+            if (_lengthPose != transform.PoseVersion)
+            {
+                _length = _localLength * Scale();
+                _lengthPose = transform.PoseVersion;
+            }
+            return _length;
         }
     }
+
+    private float _length;
+    private int _lengthPose = int.MinValue;
 
     public IReadOnlyList<Transform> ControlPoints
     {
@@ -192,6 +201,7 @@ public sealed class SplinePath : Behaviour
     private void Build()
     {
         _built = true;
+        _lengthPose = int.MinValue;
         _controlPoints.Clear();
         for (int i = 0; i < transform.childCount; i++) _controlPoints.Add(transform.GetChild(i));
 

@@ -149,6 +149,12 @@ public class SplinePathTests
         Assert.True(Vector3.Distance(Vector3.UnitX, path.GetTangent(0.5f)) < 1e-3f);
         var local = path.transform.InverseTransformPoint(new Vector3(110, 9, -18));
         Assert.Equal(0.25f, path.GetNearestRelativePosition(local), 1e-4f);
+
+        // Rescaled, or given another point, the path's length follows.
+        parent.transform.localScale = new Vector3(3f);
+        Assert.Equal(60f, path.Length, 0.01f);
+        new SceneObject("P3", path.transform).transform.localPosition = new Vector3(0, 0, 30);
+        Assert.Equal(90f, path.Length, 0.01f);
     }
 
     [Fact]
