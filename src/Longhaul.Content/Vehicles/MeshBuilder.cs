@@ -335,8 +335,23 @@ internal sealed class MeshBuilder
         mesh.normals = norms;
         mesh.uv = _uv.ToArray();
         mesh.colors = _c.ToArray();
-        mesh.triangles = _t.ToArray();
+        mesh.triangles = WithoutSlivers(verts);
         return mesh;
+    }
+
+    // Lathes closed at the axis and flattened shapes leave zero-area triangles; they draw nothing but still cost a triangle each.
+    private int[] WithoutSlivers(Vector3[] verts)
+    {
+        var kept = new List<int>(_t.Count);
+        for (int i = 0; i + 2 < _t.Count; i += 3)
+        {
+            var a = verts[_t[i]];
+            if (Vector3.Cross(verts[_t[i + 1]] - a, verts[_t[i + 2]] - a).LengthSquared() < 1e-14f) continue;
+            kept.Add(_t[i]);
+            kept.Add(_t[i + 1]);
+            kept.Add(_t[i + 2]);
+        }
+        return kept.ToArray();
     }
 
     private int Begin() => _v.Count;

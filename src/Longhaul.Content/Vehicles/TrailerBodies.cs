@@ -66,8 +66,9 @@ internal static class TrailerBodies
             // Tensioning straps with their buckles, and the middle posts.
             for (float z = z0 + 0.45f; z < z1 - 0.2f; z += 0.62f)
             {
-                g.Trim.BoxSpan(new(W - 0.005f, y0, z - 0.02f), new(W + 0.008f, y1, z + 0.02f), Tone.Plastic);
-                g.Chrome.BoxSpan(new(W, y0 + 0.02f, z - 0.03f), new(W + 0.02f, y0 + 0.12f, z + 0.03f), Tone.White);
+                // Their inner faces lie in the curtain, and a strap's ends are covered by the roof rail and the deck.
+                g.Trim.BoxSpan(new(W - 0.005f, y0, z - 0.02f), new(W + 0.008f, y1, z + 0.02f), Tone.Plastic, Faces.Left | Faces.Top | Faces.Bottom);
+                g.Chrome.BoxSpan(new(W, y0 + 0.02f, z - 0.03f), new(W + 0.02f, y0 + 0.12f, z + 0.03f), Tone.White, Faces.Left);
             }
         });
         RearDoors(g, g.Accent, Tone.White, s.Rear - 0.004f, W - 0.1f, Deck + 0.22f, Top - 0.36f);

@@ -75,7 +75,7 @@ internal static class TrailerBuilder
         MeshChild(body, "Accent", m.Body.Accent, p.Paint(s.Accent));
         MeshChild(body, "Trim", m.Body.Trim, p.Trim);
         MeshChild(body, "Glass", m.Body.Glass, p.Glass);
-        MeshChild(body, "Chrome", m.Body.Chrome, p.Chrome);
+        ChromeChild(body, "Chrome", m.Body.Chrome, p.Chrome);
         MeshChild(body, "Alloy", m.Body.Alloy, p.Alloy);
         MeshChild(body, "Cargo", m.Body.Cargo, p.Cargo);
 

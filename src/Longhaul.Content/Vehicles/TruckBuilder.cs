@@ -94,12 +94,12 @@ internal static class TruckBuilder
         MeshChild(head, "Accent", m.Cab.Accent, p.Paint(s.Accent));
         MeshChild(head, "Trim", m.Cab.Trim, p.Trim);
         MeshChild(head, "Glass", m.Cab.Glass, p.Glass);
-        MeshChild(head, "Chrome", m.Cab.Chrome, p.Chrome);
+        ChromeChild(head, "Chrome", m.Cab.Chrome, p.Chrome);
 
         var body = Child(chassis, "Body");
         Draw(body, m.Body.Trim!, p.Trim);
         MeshChild(body, "Paint", m.Body.Paint, paint);
-        MeshChild(body, "Chrome", m.Body.Chrome, p.Chrome);
+        ChromeChild(body, "Chrome", m.Body.Chrome, p.Chrome);
         MeshChild(body, "Alloy", m.Body.Alloy, p.Alloy);
 
         var wheels = Child(root, "Wheel Models");

@@ -42,6 +42,17 @@ internal static class VehicleParts
         return o;
     }
 
+    /// <summary>
+    /// The chrome group: badges, grille bars, buckles, rails and rams, thin enough that their shadows vanish in the
+    /// body's yet a sizeable share of the shadow pass. It still receives shadows.
+    /// </summary>
+    public static SceneObject? ChromeChild(SceneObject parent, string name, Mesh? mesh, Material material)
+    {
+        var o = MeshChild(parent, name, mesh, material);
+        if (o?.GetComponent<MeshRenderer>() is { } r) r.shadowCastingMode = ShadowCasting.Off;
+        return o;
+    }
+
     /// <summary>The groups of <paramref name="g"/> as meshes on children of <paramref name="parent"/>, each with its material.</summary>
     public static void Groups(SceneObject parent, string prefix, GroupMeshes g, VehiclePalette p, Material paint, Material? accent = null)
     {
@@ -49,7 +60,7 @@ internal static class VehicleParts
         MeshChild(parent, prefix + "Accent", g.Accent, accent ?? paint);
         MeshChild(parent, prefix + "Trim", g.Trim, p.Trim);
         MeshChild(parent, prefix + "Glass", g.Glass, p.Glass);
-        MeshChild(parent, prefix + "Chrome", g.Chrome, p.Chrome);
+        ChromeChild(parent, prefix + "Chrome", g.Chrome, p.Chrome);
         MeshChild(parent, prefix + "Alloy", g.Alloy, p.Alloy);
         MeshChild(parent, prefix + "Cargo", g.Cargo, p.Cargo);
     }

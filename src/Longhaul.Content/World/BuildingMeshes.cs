@@ -3,7 +3,11 @@ using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.World;
 
-/// <summary>The town's building shapes: white walls with dark window bands (the façade material tints them), each kind in a few sizes, made once and shared.</summary>
+/// <summary>
+/// The town's building shapes: white walls with dark window bands (the façade material tints them), each kind in a few
+/// sizes, made once and shared. The bands of storeyed blocks come from <see cref="StoreyTexture"/> repeated once a storey,
+/// so a tower is a box of a few faces instead of a quad per band.
+/// </summary>
 internal static class BuildingMeshes
 {
     public enum Kind { Tower, Block8, Block5, Block3, Hall }
@@ -70,6 +74,29 @@ internal static class BuildingMeshes
     private static Color32 Mix(Color32 a, Color32 b, float t) => new(
         (byte)(a.r + (b.r - a.r) * t), (byte)(a.g + (b.g - a.g) * t), (byte)(a.b + (b.b - a.b) * t), 255);
 
+    /// <summary>Storey height the window texture is laid out for; towers and low blocks stretch it by a few centimetres.</summary>
+    private const float TextureStorey = 3.1f;
+
+    /// <summary>
+    /// One storey of wall, bottom row first: wall up to 0.9 m, window up to 0.5 m below the next floor. Its first texel is
+    /// wall, so the untextured faces sharing the façade material (plinths, roofs, halls, far boxes) keep their own colours.
+    /// Point-sampled, so band edges stay as sharp as modelled ones.
+    /// </summary>
+    public static Texture2D StoreyTexture => SharedTexture.Value;
+
+    private static readonly Lazy<Texture2D> SharedTexture = new(() =>
+    {
+        const int rows = 64;
+        var t = new Texture2D(1, rows) { name = "Storey", smooth = false };
+        for (int r = 0; r < rows; r++)
+        {
+            float y = (r + 0.5f) / rows * TextureStorey;
+            t.SetPixel(0, r, y >= 0.9f && y < TextureStorey - 0.5f ? Window : Wall);
+        }
+        t.Apply();
+        return t;
+    });
+
     private static Mesh Make(Kind kind, Vector2 footprint)
     {
         var mb = new MeshBuilder();
@@ -88,13 +115,10 @@ internal static class BuildingMeshes
                 Band(7.6f, top, Wall);
                 return;
             }
-            for (int f = 0; f < floors; f++)
-            {
-                float y = f * fh;
-                if (f > 0) Band(y, y + 0.9f, Wall);
-                Band(y + 0.9f, y + fh - 0.5f, Window);
-                Band(y + fh - 0.5f, f + 1 < floors ? y + fh : top, Wall);
-            }
+            // The texture repeats once a storey; the parapet above the last one falls in the next storey's wall.
+            Vector2 lo = new(0, 0.9f / fh), hi = new(0, top / fh);
+            mb.AddQuad(a + new Vector3(0, 0.9f, 0), b + new Vector3(0, 0.9f, 0), b + new Vector3(0, top, 0), a + new Vector3(0, top, 0),
+                outward, Wall, lo, lo, hi, hi);
         }
         Side(new(-hx, 0, hz), new(hx, 0, hz), Vector3.UnitZ);
         Side(new(hx, 0, -hz), new(-hx, 0, -hz), -Vector3.UnitZ);

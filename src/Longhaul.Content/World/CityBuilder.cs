@@ -12,7 +12,7 @@ namespace Longhaul.Content.World;
 internal static class CityBuilder
 {
     private const float BlockPitch = 174f, LotSize = 40f, TownRadius = 470f;
-    private const float TreePatch = 160f;
+    private const float TreePatch = 80f;
 
     /// <summary>Beyond this distance buildings lose their window bands and park trees their trunks.</summary>
     public const float FarDetailDistance = 350f;
@@ -78,20 +78,26 @@ internal static class CityBuilder
             plan.At(CityPlan.BayInner + 0.08f, 45, rise), plan.At(CityPlan.BayInner - 0.08f, 45, rise), up, RoadMeshes.Paint);
         Placed(section, "Yard", surface.ToMesh(plan.City + "Yard"), w.Materials.Road, WorldLayers.Road, casts: false, collider: collider.ToMesh(plan.City + "YardSurface"));
 
-        var fence = new MeshBuilder();
+        // One mesh a side, so the sides behind the camera are culled: inside the yard they all stand in range.
+        var fence = new SceneObject("Fence", section.transform);
+        int side = 0;
         void Run(Vector2 a, Vector2 b)
         {
+            var mb = new MeshBuilder();
             float len = Vector2.Distance(a, b);
             int posts = Math.Max(1, (int)(len / 4));
             for (int i = 0; i <= posts; i++)
-                fence.AddBox(plan.At(Vector2.Lerp(a, b, i / (float)posts), 1.1f), new Vector3(0.12f, 2.2f, 0.12f), plan.Yaw, Fence, Fence);
+                mb.AddBox(plan.At(Vector2.Lerp(a, b, i / (float)posts), 1.1f), new Vector3(0.12f, 2.2f, 0.12f), plan.Yaw, Fence, Fence);
             var dir = Vector3.Normalize(plan.At(b) - plan.At(a));
-            var side = Vector3.Cross(dir, up);
+            var across = Vector3.Cross(dir, up);
             foreach (float y in (ReadOnlySpan<float>)[1.0f, 2.1f])
             {
-                fence.AddQuad(plan.At(a, y - 0.05f), plan.At(b, y - 0.05f), plan.At(b, y + 0.05f), plan.At(a, y + 0.05f), side, Fence);
-                fence.AddQuad(plan.At(a, y - 0.05f), plan.At(b, y - 0.05f), plan.At(b, y + 0.05f), plan.At(a, y + 0.05f), -side, Fence);
+                mb.AddQuad(plan.At(a, y - 0.05f), plan.At(b, y - 0.05f), plan.At(b, y + 0.05f), plan.At(a, y + 0.05f), across, Fence);
+                mb.AddQuad(plan.At(a, y - 0.05f), plan.At(b, y - 0.05f), plan.At(b, y + 0.05f), plan.At(a, y + 0.05f), -across, Fence);
             }
+            // Posts and rails throw hairline shadows that cost the shadow pass more than they show.
+            Placed(fence, "Side" + side, mb.ToMesh($"{plan.City}Fence{side}"), w.Materials.Props, casts: false, cull: 900);
+            side++;
         }
         float f = 0.6f;
         Run(new(-hw + f, -hd + f), new(-14, -hd + f));
@@ -100,14 +106,14 @@ internal static class CityBuilder
         Run(new(hw - f, hd - f), new(-hw + f, hd - f));
         Run(new(-hw + f, hd - f), new(-hw + f, -hd + f));
         // Floodlight masts at the corners.
+        var masts = new MeshBuilder();
         var glow = new MeshBuilder();
         foreach (var c in (ReadOnlySpan<Vector2>)[new(-hw + 3, -hd + 3), new(hw - 3, -hd + 3), new(hw - 3, hd - 3), new(-hw + 3, hd - 3)])
         {
-            fence.AddBox(plan.At(c, 7), new Vector3(0.35f, 14, 0.35f), plan.Yaw, Steel, Steel);
+            masts.AddBox(plan.At(c, 7), new Vector3(0.35f, 14, 0.35f), plan.Yaw, Steel, Steel);
             glow.AddBox(plan.At(c, 14.2f), new Vector3(1.6f, 0.5f, 1.6f), plan.Yaw, White, White);
         }
-        // Posts and rails throw hairline shadows that cost the shadow pass more than they show.
-        Placed(section, "Fence", fence.ToMesh(plan.City + "Fence"), w.Materials.Props, casts: false, cull: 900);
+        Placed(fence, "Masts", masts.ToMesh(plan.City + "Masts"), w.Materials.Props, casts: false, cull: 1200);
         Placed(section, "Floodlights", glow.ToMesh(plan.City + "Floodlights"), w.Materials.Glow, casts: false, cull: 1200);
 
         // A few trailers waiting in the bays, for company.

@@ -10,6 +10,9 @@ internal sealed class MeshBuilder
     public readonly List<Vector3> Normals = new();
     public readonly List<Color32> Colors = new();
     public readonly List<int> Triangles = new();
+    // Texture coordinates only for the few meshes that are textured; the rest keep none, which samples the texture's first texel.
+    private readonly List<Vector2> _uvs = new();
+    private bool _hasUv;
 
     public int VertexCount => Vertices.Count;
     public bool IsEmpty => Triangles.Count == 0;
@@ -19,7 +22,18 @@ internal sealed class MeshBuilder
         Vertices.Add(position);
         Normals.Add(normal);
         Colors.Add(color);
+        if (_hasUv) _uvs.Add(default);
         return Vertices.Count - 1;
+    }
+
+    private void SetUv(int vertex, Vector2 uv)
+    {
+        if (!_hasUv)
+        {
+            _hasUv = true;
+            for (int i = 0; i < Vertices.Count; i++) _uvs.Add(default);
+        }
+        _uvs[vertex] = uv;
     }
 
     /// <summary>A triangle of existing vertices, wound so it faces <paramref name="facing"/>.</summary>
@@ -33,7 +47,11 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>A flat quad p0..p3 (in order round its edge) with its own vertices, showing its face toward <paramref name="facing"/>.</summary>
-    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Color32 color)
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Color32 color) =>
+        AddQuad(p0, p1, p2, p3, facing, color, default, default, default, default);
+
+    /// <summary>A flat quad as above whose corners carry texture coordinates.</summary>
+    public void AddQuad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 facing, Color32 color, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3)
     {
         var n = Vector3.Cross(p1 - p0, p2 - p0);
         if (n.LengthSquared() < 1e-12f) n = Vector3.Cross(p2 - p0, p3 - p0);
@@ -45,6 +63,13 @@ internal sealed class MeshBuilder
         AddVertex(p1, n, color);
         AddVertex(p2, n, color);
         AddVertex(p3, n, color);
+        if (_hasUv || uv0 != default || uv1 != default || uv2 != default || uv3 != default)
+        {
+            SetUv(i, uv0);
+            SetUv(i + 1, uv1);
+            SetUv(i + 2, uv2);
+            SetUv(i + 3, uv3);
+        }
         AddTriangle(i, i + 1, i + 2, n);
         AddTriangle(i, i + 2, i + 3, n);
     }
@@ -67,6 +92,13 @@ internal sealed class MeshBuilder
     public void Append(MeshBuilder other)
     {
         int offset = Vertices.Count;
+        if (other._hasUv && !_hasUv)
+        {
+            _hasUv = true;
+            for (int i = 0; i < offset; i++) _uvs.Add(default);
+        }
+        if (_hasUv)
+            for (int i = 0; i < other.Vertices.Count; i++) _uvs.Add(other._hasUv ? other._uvs[i] : default);
         Vertices.AddRange(other.Vertices);
         Normals.AddRange(other.Normals);
         Colors.AddRange(other.Colors);
@@ -82,6 +114,7 @@ internal sealed class MeshBuilder
             colors = Colors.ToArray(),
             triangles = Triangles.ToArray(),
         };
+        if (_hasUv) mesh.uv = _uvs.ToArray();
         return mesh;
     }
 

@@ -37,5 +37,6 @@ internal sealed class WorldMaterials
         Water.SetFloat("_Metallic", 0.4f);
     }
 
-    private static Material Tint(string name, float r, float g, float b) => new("Standard") { name = name, color = new Color(r, g, b) };
+    private static Material Tint(string name, float r, float g, float b) =>
+        new("Standard") { name = name, color = new Color(r, g, b), mainTexture = BuildingMeshes.StoreyTexture };
 }

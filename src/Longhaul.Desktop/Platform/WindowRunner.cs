@@ -135,6 +135,8 @@ internal sealed class WindowRunner : IDisposable
         Raylib.EndTextureMode();
         // Render textures are stored bottom-up.
         Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        // The stretch is a whole window of pixels: under way before the interface is laid out over it.
+        GlQueue.Flush();
     }
 
     private void SyncScreen()

@@ -33,6 +33,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Plane[] _frustum = new Plane[6];
     private float _reflectionScale;
 
+    // Triangles a view hands to the driver at a time (see GlQueue): a few thousand already keep a software
+    // rasteriser's workers busy, and each hand-over costs it a little.
+    private const int FlushTriangles = 5000;
+
 
     public SceneRenderer(GpuTextures textures)
     {
@@ -229,7 +233,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Small things first: large surfaces drawn last lose their hidden pixels to the depth test,
         // which matters most on software rasterisers.
         _activeBatches.Sort(BySize);
-        foreach (var b in _activeBatches) DrawBatch(b);
+        long queued = Triangles;
+        foreach (var b in _activeBatches)
+        {
+            DrawBatch(b);
+            HandOver(ref queued);
+        }
         if (cam.clearFlags == CameraClearFlags.Skybox)
         {
             Rlgl.DrawRenderBatchActive();
@@ -251,6 +260,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _litI.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
         Rlgl.SetMatrixProjection(screenProj);
         Rlgl.SetMatrixModelView(screenView);
+    }
+
+    /// <summary>Flushes once <see cref="FlushTriangles"/> more have been drawn since <paramref name="queued"/>.</summary>
+    internal void HandOver(ref long queued)
+    {
+        if (Triangles - queued < FlushTriangles) return;
+        GlQueue.Flush();
+        queued = Triangles;
     }
 
     private void DrawBatch(Batch b) =>

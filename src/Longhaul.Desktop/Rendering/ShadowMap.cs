@@ -47,6 +47,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableBackfaceCulling(); // thin props and planes cast from both sides
         // Only depth is read back: the colour attachment is there for completeness, not to be written.
         Rlgl.ColorMask(false, false, false, false);
+        long queued = renderer.Triangles;
         foreach (var b in renderer.OpaqueBatches)
         {
             if (!b.Cast) continue;
@@ -59,7 +60,9 @@ internal sealed class ShadowMap : IDisposable
                 if (MathF.Abs(lp.X) - sp.W > radius || MathF.Abs(lp.Y) - sp.W > radius) continue;
                 b.Casters[b.CasterCount++] = b.Transforms[i];
             }
-            if (b.CasterCount > 0) renderer.DrawDepthBatch(b);
+            if (b.CasterCount == 0) continue;
+            renderer.DrawDepthBatch(b);
+            renderer.HandOver(ref queued);
         }
         // Casters outside the camera's view can still throw shadows into it, but the visible set keeps this pass cheap.
         Rlgl.DrawRenderBatchActive();
