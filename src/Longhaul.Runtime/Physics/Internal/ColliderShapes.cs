@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -8,6 +9,17 @@ namespace Longhaul.Runtime.Physics.Internal;
 internal interface IColliderShape
 {
     ColliderProxy Owner { get; }
+}
+
+internal static class ShapeOwner
+{
+    /// <summary>
+    /// The collider a tree proxy stands for, found by the two sealed shape classes: a test of the exact type is
+    /// far cheaper than asking for the interface, and the pair filters ask for every pair, every step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ColliderProxy? Of(IDynamicTreeProxy proxy) =>
+        proxy is PlacedShape placed ? placed.Owner : proxy is MeshTriangle triangle ? triangle.Owner : null;
 }
 
 /// <summary>A primitive placed in its body's frame.</summary>

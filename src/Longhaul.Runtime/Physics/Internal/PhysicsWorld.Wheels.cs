@@ -190,7 +190,7 @@ internal sealed partial class PhysicsWorld
         int kept = 0;
         for (int i = 0; i < _wheelCandidates.Count; i++)
         {
-            if (_wheelCandidates[i] is not IColliderShape { Owner: var c } || c.Trigger) continue;
+            if (ShapeOwner.Of(_wheelCandidates[i]) is not { } c || c.Trigger) continue;
             if (c.Owner != null && (c.Owner == b || b.Joined.Contains(c.Owner))) continue;
             if (kept == _wheelShapes.Length) Array.Resize(ref _wheelShapes, kept * 2);
             var shape = (RigidBodyShape)_wheelCandidates[i];
