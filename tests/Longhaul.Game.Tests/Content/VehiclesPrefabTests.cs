@@ -65,6 +65,17 @@ public sealed class VehiclesPrefabTests
             Assert.True(t.sceneObject.layer == (inside ? WorldLayers.Default : WorldLayers.Vehicle), $"'{t.sceneObject.name}' is on layer {t.sceneObject.layer}.");
         }
         Assert.InRange(Triangles(v), 1, truck ? 6000 : 8000);
+        // Zero-area triangles draw nothing and still cost the renderer a triangle each.
+        foreach (var r in v.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var m = r.mesh!;
+            for (int i = 0; i + 2 < m.triangles.Length; i += 3)
+            {
+                var a = m.vertices[m.triangles[i]];
+                var area = Vector3.Cross(m.vertices[m.triangles[i + 1]] - a, m.vertices[m.triangles[i + 2]] - a).Length() / 2;
+                Assert.True(area > 1e-8f, $"'{r.sceneObject.name}' ({m.name}) has a zero-area triangle at {a}.");
+            }
+        }
     }
 
     private static bool IsUnder(Transform t, Transform ancestor)
