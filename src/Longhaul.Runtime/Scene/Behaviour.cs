@@ -99,6 +99,15 @@ public abstract class Behaviour : Component
         if (!target.IsAlive) return;
         var components = target.Components;
         int n = components.Count, count = 0;
+        // Stays come every step for every pair, mostly to objects with no one listening: known at a glance.
+        if (target.TriggerHearing == 0)
+        {
+            byte hearing = 0x80;
+            for (int i = 0; i < n; i++)
+                if (components[i] is Behaviour b) hearing |= b.HearingMask();
+            target.TriggerHearing = hearing;
+        }
+        if ((target.TriggerHearing & (1 << (int)phase)) == 0) return;
         Behaviour? only = null;
         for (int i = 0; i < n; i++)
             if (components[i] is Behaviour { On: true } b && b.Hears(phase)) { only ??= b; count++; }
@@ -148,14 +157,16 @@ public abstract class Behaviour : Component
     // first look, one bit per message (many listen for enter and exit only, and stays come every step).
     private byte _hearsTriggers;
 
-    private bool Hears(TriggerPhase phase)
+    private bool Hears(TriggerPhase phase) => (HearingMask() & (1 << (int)phase)) != 0;
+
+    private byte HearingMask()
     {
         if (_hearsTriggers == 0)
             _hearsTriggers = HearsTriggers.GetOrAdd(GetType(), static t => (byte)(0x80
                 | (Declares(t, nameof(OnTriggerEnter)) ? 1 : 0)
                 | (Declares(t, nameof(OnTriggerStay)) ? 2 : 0)
                 | (Declares(t, nameof(OnTriggerExit)) ? 4 : 0)));
-        return (_hearsTriggers & (1 << (int)phase)) != 0;
+        return _hearsTriggers;
     }
 
     private static bool Declares(Type t, string method) =>

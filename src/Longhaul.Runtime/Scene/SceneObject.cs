@@ -129,12 +129,20 @@ public sealed partial class SceneObject
         if (_destroyed) throw new InvalidOperationException($"'{name}' has been destroyed.");
         c.sceneObject = this;
         _components.Add(c);
+        TriggerHearing = 0;
         scene?.ComponentAdded(c);
         if (c is Behaviour b && IsLive) scene!.Host?.Lifecycle.BecameLive(b);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        TriggerHearing = 0;
+    }
+
+    /// <summary>Which trigger messages any behaviour here is written to hear (bit per phase, 0x80 once known; 0 to look again).</summary>
+    internal byte TriggerHearing;
 
     public T? GetComponent<T>() where T : class
     {

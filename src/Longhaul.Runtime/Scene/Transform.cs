@@ -25,6 +25,9 @@ public sealed class Transform : Component
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Vector3 _lossyScale = Vector3.One; // lanes ask for it on every length
+    private bool _inverseValid;
 
     public Transform? parent
     {
@@ -99,12 +102,27 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, exact while no parent is both rotated and non-uniformly scaled.</summary>
-    public Vector3 lossyScale => _parent == null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get { Refresh(); return _lossyScale; }
+    }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
 
-    public Matrix4x4 worldToLocalMatrix =>
-        Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            // Children placed in world space ask their parent for this every move: a container that never moves inverts once.
+            if (!_inverseValid)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseValid = true;
+            }
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 forward
     {
@@ -122,8 +140,17 @@ public sealed class Transform : Component
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        if (_parent == null)
+        {
+            _localRotation = Quaternion.Normalize(worldRotation);
+            _localPosition = worldPosition;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * worldRotation);
+            _localPosition = _parent.InverseTransformPoint(worldPosition);
+        }
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 p, Quaternion r)
@@ -282,13 +309,16 @@ public sealed class Transform : Component
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
+            _lossyScale = _localScale;
         }
         else
         {
             _localToWorld = local * _parent.localToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _lossyScale = _parent.lossyScale * _localScale;
         }
         _worldDirty = false;
+        _inverseValid = false;
     }
 
     internal void CopyLocalFrom(Transform source)

@@ -31,6 +31,11 @@ public sealed class SplinePath : Behaviour
     private Vector3[] _samplePos = [];
     private int _samples;
 
+    // Spheres round each run of BlockSize samples, so the nearest-sample scan passes over the far runs of a long lane.
+    private const int BlockSize = 32;
+    private Vector3[] _blockCentre = [];
+    private float[] _blockRadius = [];
+
     // Arc length at each control point.
     private float[] _pointS = [];
     private float _localLength;
@@ -43,9 +48,18 @@ public sealed class SplinePath : Behaviour
         get
         {
             EnsureBuilt();
-            return _localLength * Scale();
+            // Traffic asks dozens of times a frame per car; the scale is only looked up again once the pose went stale.
+            if (_lengthPose != transform.PoseVersion)
+            {
+                _length = _localLength * Scale();
+                _lengthPose = transform.PoseVersion;
+            }
+            return _length;
         }
     }
+
+    private float _length;
+    private int _lengthPose = int.MinValue;
 
     public IReadOnlyList<Transform> ControlPoints
     {
@@ -112,10 +126,17 @@ public sealed class SplinePath : Behaviour
 
         int best = 0;
         float bestD = float.PositiveInfinity;
-        for (int k = 0; k < _samples; k++)
+        for (int block = 0, start = 0; start < _samples; block++, start += BlockSize)
         {
-            float d = Vector3.DistanceSquared(_samplePos[k], localPoint);
-            if (d < bestD) { bestD = d; best = k; }
+            // Blocks go in order and ties keep the first, so skipping one that cannot beat the best changes nothing.
+            float reach = Vector3.Distance(_blockCentre[block], localPoint) - _blockRadius[block];
+            if (reach > 0f && reach * reach > bestD) continue;
+            int end = Math.Min(start + BlockSize, _samples);
+            for (int k = start; k < end; k++)
+            {
+                float d = Vector3.DistanceSquared(_samplePos[k], localPoint);
+                if (d < bestD) { bestD = d; best = k; }
+            }
         }
 
         // The samples are dense against the road's bends, so the true nearest point lies between the
@@ -180,6 +201,7 @@ public sealed class SplinePath : Behaviour
     private void Build()
     {
         _built = true;
+        _lengthPose = int.MinValue;
         _controlPoints.Clear();
         for (int i = 0; i < transform.childCount; i++) _controlPoints.Add(transform.GetChild(i));
 
@@ -244,6 +266,22 @@ public sealed class SplinePath : Behaviour
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         foreach (var p in _samplePos) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        int blocks = (_samples + BlockSize - 1) / BlockSize;
+        _blockCentre = new Vector3[blocks];
+        _blockRadius = new float[blocks];
+        for (int b = 0; b < blocks; b++)
+        {
+            int start = b * BlockSize, end = Math.Min(start + BlockSize, _samples);
+            var lo = new Vector3(float.PositiveInfinity);
+            var hi = new Vector3(float.NegativeInfinity);
+            for (int k = start; k < end; k++) { lo = Vector3.Min(lo, _samplePos[k]); hi = Vector3.Max(hi, _samplePos[k]); }
+            var centre = (lo + hi) * 0.5f;
+            float r = 0f;
+            for (int k = start; k < end; k++) r = MathF.Max(r, Vector3.Distance(centre, _samplePos[k]));
+            _blockCentre[b] = centre;
+            // A little over, so rounding never skips a block that holds the nearest sample.
+            _blockRadius[b] = r * 1.001f + 1e-3f;
+        }
         _boundsCentre = _samples > 0 ? (min + max) * 0.5f : Vector3.Zero;
         _boundsRadius = _samples > 0 ? Vector3.Distance(min, max) * 0.5f : 0f;
     }

@@ -54,10 +54,13 @@ public sealed class TrafficSpawner : Behaviour
     private float _nextNearRefresh;
     private float _nextPlayerLook;
 
-    private readonly Dictionary<TrafficLane, FarLane> _farLanes = new();
+    // By the lane's place in the lane set, which stands while the set's version does: thousands of lanes are
+    // looked at each refresh, and a lookup by lane cost more than the look.
+    private FarLane[] _farLanes = [];
 
     private struct FarLane
     {
+        public bool Known;
         public float Distance;  // metres from the lane to where the player was
         public Vector3 From;
     }
@@ -166,17 +169,18 @@ public sealed class TrafficSpawner : Behaviour
         // A lane's distance to the player changes no faster than the player moves: one found far enough
         // out last time is skipped until the player has come that much closer (the nearest-point search
         // over a long highway lane is the costly part).
-        if (set.Version != _laneVersion) _farLanes.Clear();
+        var lanes = set.Lanes;
+        if (set.Version != _laneVersion || _farLanes.Length != lanes.Count) _farLanes = new FarLane[lanes.Count];
         _laneVersion = set.Version;
         _nextNearRefresh = Time.time + 1f;
         _near.Clear();
-        var lanes = set.Lanes;
         for (int i = 0; i < lanes.Count; i++)
         {
             var lane = lanes[i];
             var path = lane.path;
             if (path == null || path.IsDestroyed || !lane.isActiveAndEnabled) continue;
-            if (_farLanes.TryGetValue(lane, out var far) && far.Distance - Vector3.Distance(far.From, centre) > radius) continue;
+            ref var far = ref _farLanes[i];
+            if (far.Known && far.Distance - Vector3.Distance(far.From, centre) > radius) continue;
             float length = path.Length;
             if (length <= 0f) continue;
             var pt = path.transform;
@@ -187,10 +191,10 @@ public sealed class TrafficSpawner : Behaviour
             float d = Vector3.Distance(path.GetPoint(t), centre);
             if (d > radius)
             {
-                _farLanes[lane] = new FarLane { Distance = d, From = centre };
+                far = new FarLane { Known = true, Distance = d, From = centre };
                 continue;
             }
-            _farLanes.Remove(lane);
+            far.Known = false;
             _near.Add(new NearLane { Lane = lane, Nearest = t * length, Length = length });
         }
     }

@@ -139,6 +139,43 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_with_collisions_off_still_reads_where_and_how_fast_it_goes_and_pushes_again_once_they_are_on()
+    {
+        using var host = Host();
+        Floor();
+        var pusherObj = new SceneObject("Pusher");
+        pusherObj.transform.position = new Vector3(-3, 1, 0);
+        pusherObj.AddComponent<BoxCollider>().size = new Vector3(1, 2, 2);
+        var pusher = pusherObj.AddComponent<Rigidbody>();
+        pusher.isKinematic = true;
+        pusher.detectCollisions = false;
+        var crate = Box(new Vector3(0, 0.5f, 0), mass: 20);
+        host.RunSeconds(0.5f);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.002f);
+        for (int i = 0; i < 150; i++)
+        {
+            pusherObj.transform.position += new Vector3(0.04f, 0, 0); // 2 m/s, straight through the crate
+            pusherObj.transform.rotation = turn * pusherObj.transform.rotation; // 0.1 rad/s
+            host.Step();
+            Assert.Equal(pusherObj.transform.position, pusher.position, new VectorTolerance(1e-4f));
+        }
+        Assert.Equal(0f, crate.transform.position.X, 0.01f);
+        Assert.Equal(2f, pusher.velocity.X, 0.01f);
+        Assert.Equal(0.1f, pusher.angularVelocity.Y, 0.005f);
+        Assert.True(Quaternion.Dot(pusherObj.transform.rotation, pusher.rotation) > 1f - 1e-6f);
+
+        pusher.detectCollisions = true;
+        for (int i = 0; i < 150; i++)
+        {
+            pusherObj.transform.position -= new Vector3(0.04f, 0, 0); // back the other way
+            host.Step();
+        }
+        Assert.True(crate.transform.position.X < -3.4f, $"crate at {crate.transform.position}");
+        Assert.Equal(-2f, pusher.velocity.X, 0.05f);
+    }
+
+    [Fact]
     public void Forces_last_one_step_impulses_act_at_once_and_drag_slows()
     {
         using var host = Host();

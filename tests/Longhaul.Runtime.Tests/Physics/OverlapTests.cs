@@ -67,4 +67,49 @@ public class OverlapTests
             }
         Assert.True(compared > 1500 && overlapping > 200, $"{compared} compared, {overlapping} overlapping");
     }
+    /// <summary>Small shapes in, on the edge of and outside a long zone laid at an angle: the same answers as GJK.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shapes_in_and_around_a_turned_zone_agree_with_gjk(bool zoneOnBody)
+    {
+        using var host = Host();
+        var random = new Random(11);
+        float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
+        var zoneObj = new SceneObject("Zone");
+        zoneObj.transform.SetPositionAndRotation(new Vector3(5, 1, -3), Quaternion.CreateFromYawPitchRoll(0.5f, 0.08f, 0.03f));
+        var zone = zoneObj.AddComponent<BoxCollider>();
+        zone.size = new Vector3(10, 4, 40);
+        zone.isTrigger = true;
+        if (zoneOnBody) zoneObj.AddComponent<Rigidbody>().useGravity = false;
+        var shapes = new List<Collider>();
+        for (int i = 0; i < 120; i++)
+        {
+            var obj = new SceneObject("S" + i);
+            var local = new Vector3(R(-7, 7), R(-3, 3), R(-23, 23));
+            obj.transform.SetPositionAndRotation(zoneObj.transform.TransformPoint(local), Quaternion.Normalize(new Quaternion(R(-1, 1), R(-1, 1), R(-1, 1), R(-1, 1))));
+            var b = obj.AddComponent<BoxCollider>();
+            b.size = new Vector3(R(0.3f, 3), R(0.3f, 2), R(0.3f, 5));
+            obj.AddComponent<Rigidbody>().useGravity = false;
+            shapes.Add(b);
+        }
+        host.Step();
+        var a = zone.Proxy!.Shapes[0];
+        int inside = 0, compared = 0;
+        foreach (var c in shapes)
+        {
+            var b = c.Proxy!.Shapes[0];
+            ref var da = ref a.RigidBody.Data;
+            ref var db = ref b.RigidBody.Data;
+            bool gjk = NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
+            float margin;
+            if (gjk) NarrowPhase.Collision(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
+            else NarrowPhase.Distance(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
+            if (MathF.Abs(margin) < 1e-3f) continue;
+            Assert.True(gjk == Overlap.Test(a, b) && gjk == Overlap.Test(b, a), $"{c.name}: GJK says {gjk}");
+            compared++;
+            if (gjk && MathF.Abs(margin) > 1f) inside++;
+        }
+        Assert.True(compared > 100 && inside > 20, $"{compared} compared, {inside} well inside");
+    }
 }

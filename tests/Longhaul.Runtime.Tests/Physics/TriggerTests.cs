@@ -53,6 +53,33 @@ public class TriggerTests
         Assert.Equal(stays, zoneLog.Count("Stay"));
     }
 
+    [Fact]
+    public void A_listener_added_inside_a_trigger_hears_the_stays_from_then_on_and_one_removed_hears_no_more()
+    {
+        using var host = Host();
+        var zone = Trigger(new Vector3(0, 1, 0), new Vector3(6, 2, 6));
+        var car = new SceneObject("Car");
+        car.transform.position = new Vector3(0, 1, 0);
+        car.AddComponent<Rigidbody>().useGravity = false;
+        car.AddComponent<BoxCollider>();
+        host.RunFrames(5); // stays go out with no one to hear them
+
+        var zoneLog = zone.sceneObject.AddComponent<TriggerLog>();
+        var carLog = car.AddComponent<TriggerLog>();
+        host.RunFrames(3);
+        Assert.Equal(3, zoneLog.Count("Stay"));
+        Assert.Equal(3, carLog.Count("Stay"));
+
+        SceneObject.Destroy(carLog); // gone at the end of the frame
+        host.RunFrames(1);
+        int heard = carLog.Count("Stay");
+        var late = car.AddComponent<TriggerLog>();
+        host.RunFrames(2);
+        Assert.Equal(heard, carLog.Count("Stay"));
+        Assert.Equal(2, late.Count("Stay"));
+        Assert.Equal(6, zoneLog.Count("Stay"));
+    }
+
     [Theory]
     [InlineData("disable body")]
     [InlineData("destroy body")]

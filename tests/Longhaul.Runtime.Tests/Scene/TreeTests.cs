@@ -111,6 +111,15 @@ public class TreeTests
         parent.transform.position = Vector3.Zero; // moving a parent moves cached children
         AssertNear(parent.transform.TransformPoint(new Vector3(12, -5, 0)), child.transform.position);
         AssertNear(new Vector3(12, -5, 0), parent.transform.InverseTransformPoint(child.transform.position));
+
+        // Scale and the inverse are cached too: a parent rescaled, or moved again, shows in both at once.
+        parent.transform.localScale = new Vector3(3, 3, 3);
+        AssertNear(new Vector3(6, 6, 6), child.transform.lossyScale);
+        parent.transform.position = new Vector3(0, 0, 4);
+        AssertNear(new Vector3(12, -5, 0), parent.transform.InverseTransformPoint(child.transform.position));
+        child.transform.SetPositionAndRotation(new Vector3(1, 2, 3), Quaternion.Identity);
+        AssertNear(new Vector3(1, 2, 3), child.transform.position);
+        AssertNear(Vector3.UnitZ, child.transform.forward);
         Assert.Throws<InvalidOperationException>(() => parent.transform.SetParent(child.transform));
     }
 

@@ -114,6 +114,26 @@ public class SplinePathTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]       // level with the first bend
+    [InlineData(1500f, 0f)]    // half way, on the line
+    [InlineData(2980f, 60f)]   // off the far end's side
+    [InlineData(700f, -400f)]  // well away: every stretch is about as far
+    [InlineData(3400f, 0f)]    // past the end
+    public void A_long_winding_road_finds_the_nearest_point_wherever_it_lies(float x, float z)
+    {
+        using var host = new HeadlessGameHost();
+        // Three kilometres of bends that come back close to each other: thousands of samples to search.
+        var points = new List<Vector3>();
+        for (int i = 0; i <= 150; i++) points.Add(new Vector3(i * 20f, 0.5f * MathF.Sin(i * 0.1f), 80f * MathF.Sin(i * 0.35f)));
+        var path = Path(points);
+        var q = new Vector3(x, 2f, z);
+        float best = float.PositiveInfinity;
+        for (int i = 0; i <= 60000; i++) best = MathF.Min(best, Vector3.Distance(path.GetLocalPoint(i / 60000f), q));
+        float found = Vector3.Distance(path.GetLocalPoint(path.GetNearestRelativePosition(q)), q);
+        Assert.True(found <= best + 1e-3f, $"from {q}: {found} against {best}");
+    }
+
     [Fact]
     public void World_queries_follow_the_path_object_and_a_uniform_scale()
     {
@@ -129,6 +149,12 @@ public class SplinePathTests
         Assert.True(Vector3.Distance(Vector3.UnitX, path.GetTangent(0.5f)) < 1e-3f);
         var local = path.transform.InverseTransformPoint(new Vector3(110, 9, -18));
         Assert.Equal(0.25f, path.GetNearestRelativePosition(local), 1e-4f);
+
+        // Rescaled, or given another point, the path's length follows.
+        parent.transform.localScale = new Vector3(3f);
+        Assert.Equal(60f, path.Length, 0.01f);
+        new SceneObject("P3", path.transform).transform.localPosition = new Vector3(0, 0, 30);
+        Assert.Equal(90f, path.Length, 0.01f);
     }
 
     [Fact]

@@ -23,6 +23,9 @@ internal sealed class BodyProxy(Rigidbody component, RigidBody body, int id)
     /// <summary>Off: the colliders stay listed on the body but have no shapes in the world (mass and inertia kept as they were).</summary>
     public bool DetectCollisions = true;
 
+    /// <summary>Kinematic with collisions off: kept asleep in Jitter and placed by hand each step.</summary>
+    public bool Coasting;
+
     public int SeenVersion = -1;
     /// <summary>Where the body was when it last looked round for static meshes to stream in.</summary>
     public Vector3 StreamedAt = new(float.MaxValue);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -9,11 +11,31 @@ internal interface IColliderShape
     ColliderProxy Owner { get; }
 }
 
+internal static class ShapeOwner
+{
+    /// <summary>
+    /// The collider a tree proxy stands for, found by the two sealed shape classes: a test of the exact type is
+    /// far cheaper than asking for the interface, and the pair filters ask for every pair, every step.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ColliderProxy? Of(IDynamicTreeProxy proxy) =>
+        proxy is PlacedShape placed ? placed.Owner : proxy is MeshTriangle triangle ? triangle.Owner : null;
+}
+
 /// <summary>A primitive placed in its body's frame.</summary>
 internal sealed class PlacedShape(RigidBodyShape shape, JVector translation, JMatrix rotation, ColliderProxy owner)
-    : TransformedShape(shape, translation, rotation), IColliderShape
+    : TransformedShape(shape, translation, rotation), IColliderShape, IDynamicTreeProxy
 {
     public ColliderProxy Owner { get; } = owner;
+
+    /// <summary>
+    /// The tree pads a moving shape's box by a tenth of a second or two of its travel and re-sorts it once it
+    /// leaves the padding: each of those is a walk of a tree of thousands of road triangles. Padded for four
+    /// times as long, a truck or car in traffic leaves its box a quarter as often, for a few more candidate pairs.
+    /// </summary>
+    private const float TreePadding = 4f;
+
+    JVector IDynamicTreeProxy.Velocity => RigidBody.Velocity * TreePadding;
 }
 
 /// <summary>One triangle of a static mesh collider; rays hit it from either face.</summary>

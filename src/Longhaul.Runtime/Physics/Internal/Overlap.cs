@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Longhaul.Runtime.Physics.Internal;
 
@@ -12,6 +13,8 @@ internal static class Overlap
 {
     public static bool Test(RigidBodyShape a, RigidBodyShape b)
     {
+        // Most candidates are only near: the tree pairs enlarged boxes, and a trigger over a road meets its triangles by the dozen.
+        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox)) return false;
         // A shape well inside a square-set zone box: the common case of a truck in a big trigger.
         if (Inside(b, a) || Inside(a, b)) return true;
         if (a is PlacedShape pa && b is PlacedShape pb)
@@ -38,20 +41,30 @@ internal static class Overlap
         return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
     }
 
-    /// <summary>Whether <paramref name="inner"/>'s box lies within <paramref name="outer"/>, an axis-aligned box shape.</summary>
+    /// <summary>Whether <paramref name="inner"/>'s world box lies within <paramref name="outer"/>, a box shape.</summary>
     private static bool Inside(RigidBodyShape inner, RigidBodyShape outer)
     {
-        if (outer is not PlacedShape { OriginalShape: BoxShape box }) return false;
+        if (outer is not PlacedShape { OriginalShape: BoxShape box } placed) return false;
         var o = outer.WorldBoundingBox;
         var i = inner.WorldBoundingBox;
         if (i.Min.X < o.Min.X || i.Min.Y < o.Min.Y || i.Min.Z < o.Min.Z || i.Max.X > o.Max.X || i.Max.Y > o.Max.Y || i.Max.Z > o.Max.Z)
             return false;
-        // The world box of a turned box is larger than the box: only a square-set one fills it.
+        // The world box of a turned box is larger than the box: a square-set one fills it...
         var size = box.Size;
         var extent = o.Max - o.Min;
         float volume = size.X * size.Y * size.Z;
-        return volume > 0 && extent.X * extent.Y * extent.Z <= volume * 1.0001f + 1e-6f;
+        if (volume > 0 && extent.X * extent.Y * extent.Z <= volume * 1.0001f + 1e-6f) return true;
+        // ...a turned one (a zone laid along a road) holds the inner box when it does along each of its own axes.
+        Box(placed, box, out var centre, out var axes, out var half);
+        var c = ((i.Min + i.Max) * 0.5f).ToN() - centre;
+        var e = ((i.Max - i.Min) * 0.5f).ToN();
+        return AlongAxis(c, e, new Vector3(axes.M11, axes.M12, axes.M13), half.X)
+            && AlongAxis(c, e, new Vector3(axes.M21, axes.M22, axes.M23), half.Y)
+            && AlongAxis(c, e, new Vector3(axes.M31, axes.M32, axes.M33), half.Z);
     }
+
+    private static bool AlongAxis(Vector3 offset, Vector3 halfExtent, Vector3 axis, float half) =>
+        MathF.Abs(Vector3.Dot(offset, axis)) + Vector3.Dot(halfExtent, Vector3.Abs(axis)) <= half;
 
     private static Vector3 Center(PlacedShape shape)
     {

@@ -62,7 +62,7 @@ internal sealed partial class PhysicsWorld
 
     private bool RayPre(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape { Owner: var c }) return false;
+        if (ShapeOwner.Of(proxy) is not { } c) return false;
         int layer = c.Layer;
         if ((_rayMask & (1 << layer)) == 0) return false;
         if (c.Trigger && !_rayTriggers) return false;

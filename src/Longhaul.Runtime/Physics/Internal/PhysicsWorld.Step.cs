@@ -51,7 +51,17 @@ internal sealed partial class PhysicsWorld
                     b.TargetPosition = t.position + rot.Rotate(b.Com);
                     b.SeenVersion = t.PoseVersion;
                 }
-                ChaseTarget(b, dt);
+                if (!b.DetectCollisions && b.Joined.Count == 0) Coast(b, dt);
+                else
+                {
+                    if (b.Coasting)
+                    {
+                        // Back among things it can meet: swept again from where it was placed.
+                        b.Coasting = false;
+                        b.Body.SetActivationState(true);
+                    }
+                    ChaseTarget(b, dt);
+                }
             }
             else if (b.IsDynamic && t.PoseVersion != b.SeenVersion)
             {
@@ -105,6 +115,31 @@ internal sealed partial class PhysicsWorld
             body.Velocity = v;
             body.AngularVelocity = w;
         }
+    }
+
+    /// <summary>
+    /// A kinematic body nothing can touch need not be swept: Jitter leaves it asleep and it is put where its
+    /// transform is, moving (to whoever reads it) as chasing would have had it move.
+    /// </summary>
+    private static void Coast(BodyProxy b, float dt)
+    {
+        ref var d = ref b.Body.Data;
+        var move = b.TargetPosition - d.Position.ToN();
+        var rot = d.Orientation.ToN();
+        var turn = MathF.Abs(Quaternion.Dot(rot, b.TargetRotation)) > 1f - 1e-9f
+            ? Vector3.Zero
+            : JitterConvert.RotationBetween(rot, b.TargetRotation);
+        bool jump = move.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance || turn.LengthSquared() > 1f;
+        bool still = jump || move.LengthSquared() < 1e-12f && turn.LengthSquared() < 1e-12f;
+        if (!b.Coasting)
+        {
+            b.Coasting = true;
+            b.Body.SetActivationState(false);
+        }
+        d.Position = b.TargetPosition.ToJ();
+        d.Orientation = b.TargetRotation.ToJ();
+        d.Velocity = still ? JVector.Zero : (move / dt).ToJ();
+        d.AngularVelocity = still ? JVector.Zero : (turn / dt).ToJ();
     }
 
     private void ApplyDrag(float dt)
@@ -238,6 +273,7 @@ internal sealed partial class PhysicsWorld
         var v = b.Body.Velocity;
         var w = b.Body.AngularVelocity;
         b.Body.MotionType = type;
+        b.Coasting = false;
         if (kinematic)
         {
             var t = b.Component.transform;

@@ -153,6 +153,14 @@ internal sealed partial class PhysicsWorld
     }
 
     private readonly List<IDynamicTreeProxy> _wheelCandidates = new();
+    private WheelShape[] _wheelShapes = new WheelShape[64];
+
+    private struct WheelShape
+    {
+        public RigidBodyShape Shape;
+        public JBoundingBox Box;
+        public int Layer;
+    }
 
     /// <summary>
     /// The rays of one body's wheels: the tree is asked once for what lies in the box round all of them,
@@ -177,13 +185,16 @@ internal sealed partial class PhysicsWorld
         _wheelCandidates.Clear();
         var box = new JBoundingBox(min.ToJ(), max.ToJ());
         Jitter.DynamicTree.Query(_wheelCandidates, box);
-        // Keep what a wheel may stand on: solid, not its own body or one joined to it.
+        // Keep what a wheel may stand on: solid, not its own body or one joined to it. Its layer and box are
+        // taken down once here rather than looked up again by every wheel.
         int kept = 0;
         for (int i = 0; i < _wheelCandidates.Count; i++)
         {
-            if (_wheelCandidates[i] is not IColliderShape { Owner: var c } || c.Trigger) continue;
+            if (ShapeOwner.Of(_wheelCandidates[i]) is not { } c || c.Trigger) continue;
             if (c.Owner != null && (c.Owner == b || b.Joined.Contains(c.Owner))) continue;
-            _wheelCandidates[kept++] = _wheelCandidates[i];
+            if (kept == _wheelShapes.Length) Array.Resize(ref _wheelShapes, kept * 2);
+            var shape = (RigidBodyShape)_wheelCandidates[i];
+            _wheelShapes[kept++] = new WheelShape { Shape = shape, Box = shape.WorldBoundingBox, Layer = c.Layer };
         }
         foreach (var w in b.Wheels)
         {
@@ -195,11 +206,11 @@ internal sealed partial class PhysicsWorld
             int layer = w.sceneObject.layer;
             for (int i = 0; i < kept; i++)
             {
-                var shape = (RigidBodyShape)_wheelCandidates[i];
-                if (!LayersCollide(layer, ((IColliderShape)shape).Owner.Layer)) continue;
+                ref var candidate = ref _wheelShapes[i];
+                if (!LayersCollide(layer, candidate.Layer)) continue;
                 // A cheap look at the box first: most candidates lie beside this wheel's ray.
-                var sb = shape.WorldBoundingBox;
-                if (!sb.SegmentIntersect(origin, dir * best)) continue;
+                if (!candidate.Box.SegmentIntersect(origin, dir * best)) continue;
+                var shape = candidate.Shape;
                 if (!shape.RayCast(origin, dir, out var normal, out float lambda)) continue;
                 if (lambda <= 0f && normal.LengthSquared() == 0f) continue; // the ray starts inside it
                 if (lambda >= best) continue;
@@ -220,6 +231,7 @@ internal sealed partial class PhysicsWorld
             w.GroundCollider = ground;
             w.GroundBody = ground.Owner is { IsDynamic: true } gb ? gb : null;
         }
+        Array.Clear(_wheelShapes, 0, kept); // streamed-out ground is not kept alive here
     }
 
     /// <summary>Every substep: suspension first (it gives the loads), then tyre grip.</summary>

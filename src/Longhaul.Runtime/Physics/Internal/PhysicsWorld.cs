@@ -84,9 +84,7 @@ internal sealed partial class PhysicsWorld
 
     private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
-        var ca = sa.Owner;
-        var cb = sb.Owner;
+        if (ShapeOwner.Of(a) is not { } ca || ShapeOwner.Of(b) is not { } cb) return true;
         if (ca == cb || !LayersCollide(ca.Layer, cb.Layer)) return false;
         var oa = ca.Owner;
         var ob = cb.Owner;
@@ -94,7 +92,7 @@ internal sealed partial class PhysicsWorld
         if (ca.Trigger || cb.Trigger)
         {
             // A trigger reports only what a body carries, as a trigger between two static things never fires.
-            if (oa != null || ob != null) _triggerCandidates.Add((sa, sb));
+            if (oa != null || ob != null) _triggerCandidates.Add(((IColliderShape)a, (IColliderShape)b));
             return false;
         }
         if ((oa == null || !oa.IsDynamic) && (ob == null || !ob.IsDynamic)) return false;
@@ -111,9 +109,7 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private bool TreeFilter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (a is not IColliderShape sa || b is not IColliderShape sb) return Jitter2.World.DefaultDynamicTreeFilter(a, b);
-        var ca = sa.Owner;
-        var cb = sb.Owner;
+        if (ShapeOwner.Of(a) is not { } ca || ShapeOwner.Of(b) is not { } cb) return Jitter2.World.DefaultDynamicTreeFilter(a, b);
         if (ca == cb || !LayersCollide(ca.Layer, cb.Layer)) return false;
         var oa = ca.Owner;
         var ob = cb.Owner;
