@@ -117,11 +117,8 @@ public class BodyTests
     {
         using var host = Host();
         Floor();
-        var pusherObj = new SceneObject("Pusher");
-        pusherObj.transform.position = new Vector3(-3, 1, 0);
-        pusherObj.AddComponent<BoxCollider>().size = new Vector3(1, 2, 2);
-        var pusher = pusherObj.AddComponent<Rigidbody>();
-        pusher.isKinematic = true;
+        var pusher = Pusher(collisions: true);
+        var pusherObj = pusher.sceneObject;
         var crate = Box(new Vector3(0, 0.5f, 0), mass: 20);
         host.RunSeconds(0.5f);
 
@@ -143,12 +140,8 @@ public class BodyTests
     {
         using var host = Host();
         Floor();
-        var pusherObj = new SceneObject("Pusher");
-        pusherObj.transform.position = new Vector3(-3, 1, 0);
-        pusherObj.AddComponent<BoxCollider>().size = new Vector3(1, 2, 2);
-        var pusher = pusherObj.AddComponent<Rigidbody>();
-        pusher.isKinematic = true;
-        pusher.detectCollisions = false;
+        var pusher = Pusher(collisions: false);
+        var pusherObj = pusher.sceneObject;
         var crate = Box(new Vector3(0, 0.5f, 0), mass: 20);
         host.RunSeconds(0.5f);
 
@@ -297,6 +290,18 @@ public class BodyTests
         Assert.Equal(2, PhysicsWorld.Of(host).BodyCount);
         Assert.Equal(0.5f, copy.transform.position.Y, 0.03f);
         Assert.Equal(0f, box.transform.position.X, 0.01f);
+    }
+
+    /// <summary>A kinematic 1×2×2 m box standing 3 m short of the origin, ready to be moved by its transform.</summary>
+    private static Rigidbody Pusher(bool collisions)
+    {
+        var obj = new SceneObject("Pusher");
+        obj.transform.position = new Vector3(-3, 1, 0);
+        obj.AddComponent<BoxCollider>().size = new Vector3(1, 2, 2);
+        var body = obj.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.detectCollisions = collisions;
+        return body;
     }
 }
 

@@ -53,13 +53,8 @@ public class OverlapTests
             {
                 var a = colliders[i].Proxy!.Shapes[0];
                 var b = colliders[j].Proxy!.Shapes[0];
-                ref var da = ref a.RigidBody.Data;
-                ref var db = ref b.RigidBody.Data;
-                bool gjk = NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
+                bool gjk = Gjk(a, b, out float margin);
                 // Touching within a millimetre: either answer is fair.
-                float margin;
-                if (gjk) NarrowPhase.Collision(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
-                else NarrowPhase.Distance(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
                 if (MathF.Abs(margin) < 1e-3f) continue;
                 Assert.True(gjk == Overlap.Test(a, b), $"{colliders[i].GetType().Name} {i} / {colliders[j].GetType().Name} {j}: GJK says {gjk}");
                 compared++;
@@ -99,17 +94,23 @@ public class OverlapTests
         foreach (var c in shapes)
         {
             var b = c.Proxy!.Shapes[0];
-            ref var da = ref a.RigidBody.Data;
-            ref var db = ref b.RigidBody.Data;
-            bool gjk = NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
-            float margin;
-            if (gjk) NarrowPhase.Collision(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
-            else NarrowPhase.Distance(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
+            bool gjk = Gjk(a, b, out float margin);
             if (MathF.Abs(margin) < 1e-3f) continue;
             Assert.True(gjk == Overlap.Test(a, b) && gjk == Overlap.Test(b, a), $"{c.name}: GJK says {gjk}");
             compared++;
             if (gjk && MathF.Abs(margin) > 1f) inside++;
         }
         Assert.True(compared > 100 && inside > 20, $"{compared} compared, {inside} well inside");
+    }
+
+    /// <summary>Jitter's own answer for two shapes, and how far apart (or how deep into each other) they are.</summary>
+    private static bool Gjk(RigidBodyShape a, RigidBodyShape b, out float margin)
+    {
+        ref var da = ref a.RigidBody.Data;
+        ref var db = ref b.RigidBody.Data;
+        bool overlap = NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
+        if (overlap) NarrowPhase.Collision(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
+        else NarrowPhase.Distance(a, b, da.Orientation, db.Orientation, da.Position, db.Position, out _, out _, out _, out margin);
+        return overlap;
     }
 }
