@@ -152,11 +152,14 @@ public class BodyTests
             pusherObj.transform.rotation = turn * pusherObj.transform.rotation; // 0.1 rad/s
             host.Step();
             Assert.Equal(pusherObj.transform.position, pusher.position, new VectorTolerance(1e-4f));
+            Assert.False(pusher.IsSleeping()); // moved by code: awake, though it costs the solver nothing
         }
         Assert.Equal(0f, crate.transform.position.X, 0.01f);
         Assert.Equal(2f, pusher.velocity.X, 0.01f);
         Assert.Equal(0.1f, pusher.angularVelocity.Y, 0.005f);
         Assert.True(Quaternion.Dot(pusherObj.transform.rotation, pusher.rotation) > 1f - 1e-6f);
+        host.Step();
+        Assert.True(pusher.IsSleeping()); // left where it is
 
         pusher.detectCollisions = true;
         for (int i = 0; i < 150; i++)

@@ -264,7 +264,9 @@ internal sealed partial class PhysicsWorld
         b.SleepRequested = true;
     }
 
-    public static bool IsSleeping(BodyProxy b) => b.SleepRequested || !b.Body.IsActive;
+    // A coasting body is out of Jitter's active set while code still moves it: it sleeps only when it stands still.
+    public static bool IsSleeping(BodyProxy b) =>
+        b.SleepRequested || (b.Coasting ? b.Body.Data.Velocity == JVector.Zero && b.Body.Data.AngularVelocity == JVector.Zero : !b.Body.IsActive);
 
     public void SetMotion(BodyProxy b, bool kinematic)
     {
