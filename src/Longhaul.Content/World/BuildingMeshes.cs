@@ -49,7 +49,10 @@ internal static class BuildingMeshes
 
     public static Mesh Get(Kind kind, int size) => Shared.Value[(int)kind, size];
 
-    /// <summary>The building as seen from afar: four walls in the window bands' mean colour and the roof, ten triangles.</summary>
+    /// <summary>
+    /// The building as seen from afar, ten triangles: four walls and the roof. Storeyed walls carry the near mesh's
+    /// storey texture, so the swap shows no change; a hall's walls take its bands' mean colour.
+    /// </summary>
     public static Mesh GetFar(Kind kind, int size) => SharedFar.Value[(int)kind, size];
 
     private static Mesh MakeFar(Kind kind, Vector2 footprint)
@@ -58,11 +61,13 @@ internal static class BuildingMeshes
         var (floors, fh) = Storeys(kind);
         float hx = footprint.X / 2, hz = footprint.Y / 2;
         float top = floors * fh + 0.8f;
-        // The share of a storey that is window, from the bands Make draws.
-        float glass = kind == Kind.Hall ? 1.4f / top : (fh - 1.4f) / fh;
-        var wall = Mix(Wall, Window, glass);
+        bool hall = kind == Kind.Hall;
+        var wall = hall ? Mix(Wall, Window, 1.4f / top) : Wall;
+        // The same texture coordinates as the near walls (the plinth strip below 0.9 m is a pixel at this range).
+        Vector2 lo = hall ? Vector2.Zero : new(0, -2f / fh), hi = hall ? Vector2.Zero : new(0, top / fh);
         void Side(Vector3 a, Vector3 b, Vector3 outward) =>
-            mb.AddQuad(a + new Vector3(0, -2f, 0), b + new Vector3(0, -2f, 0), b + new Vector3(0, top, 0), a + new Vector3(0, top, 0), outward, wall);
+            mb.AddQuad(a + new Vector3(0, -2f, 0), b + new Vector3(0, -2f, 0), b + new Vector3(0, top, 0), a + new Vector3(0, top, 0), outward, wall,
+                lo, lo, hi, hi);
         Side(new(-hx, 0, hz), new(hx, 0, hz), Vector3.UnitZ);
         Side(new(hx, 0, -hz), new(-hx, 0, -hz), -Vector3.UnitZ);
         Side(new(hx, 0, hz), new(hx, 0, -hz), Vector3.UnitX);
@@ -87,7 +92,8 @@ internal static class BuildingMeshes
     private static readonly Lazy<Texture2D> SharedTexture = new(() =>
     {
         const int rows = 64;
-        var t = new Texture2D(1, rows) { name = "Storey", smooth = false };
+        // Sharp up close; from afar the halved copies blend the bands into the mean of wall and window, not flicker.
+        var t = new Texture2D(1, rows) { name = "Storey", smooth = false, mipmaps = true };
         for (int r = 0; r < rows; r++)
         {
             float y = (r + 0.5f) / rows * TextureStorey;

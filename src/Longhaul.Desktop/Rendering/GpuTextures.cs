@@ -119,6 +119,9 @@ internal sealed unsafe class GpuTextures : IDisposable
                 Raylib.UpdateTexture(e.Texture, px);
             }
         }
+        // From the new pixels each time: an update only replaces the full-size level.
+        if (t.mipmaps) Raylib.GenTextureMipmaps(ref e.Texture);
+        // With mipmaps, point sampling still magnifies sharply and picks the nearest halved copy when minifying.
         Raylib.SetTextureFilter(e.Texture, t.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         e.Version = t.Version;
         Uploads++;

@@ -31,6 +31,12 @@ public sealed class Texture2D : Texture
     public override int width => _width;
     public override int height => _height;
 
+    /// <summary>
+    /// Also keep halved copies down to one pixel, so a pattern seen from afar shows its average colour instead of
+    /// flickering between its texels. Read at upload.
+    /// </summary>
+    public bool mipmaps { get; set; }
+
     /// <summary>Row-major pixels, top row first. Call <see cref="Apply"/> after changing them.</summary>
     public Color32[] Pixels { get; }
 

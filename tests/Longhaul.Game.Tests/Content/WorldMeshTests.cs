@@ -11,7 +11,8 @@ public sealed class WorldMeshTests
     /// <summary>
     /// Walks up the middle of a wall of each storeyed kind and reads what shows there (the vertex colour times the
     /// storey texture's texel, point-sampled as the renderer does): window between 0.9 m above a floor and 0.5 m under
-    /// the next, wall elsewhere, and plain wall on the parapet above the top storey.
+    /// the next, wall elsewhere, and plain wall on the parapet above the top storey. The stand-in drawn from afar shows
+    /// exactly the same, so the swap between them cannot be seen.
     /// </summary>
     [Theory]
     [InlineData("Tower")]
@@ -22,8 +23,10 @@ public sealed class WorldMeshTests
     {
         var kind = Enum.Parse<BuildingMeshes.Kind>(kindName);
         var mesh = BuildingMeshes.Get(kind, 0);
+        var far = BuildingMeshes.GetFar(kind, 0);
         var texture = BuildingMeshes.StoreyTexture;
         Assert.False(texture.smooth);
+        Assert.True(texture.mipmaps); // from afar the bands average out rather than flicker
         Assert.NotEqual(texture.GetPixel(0, 0), WindowTexel);
         var (floors, fh) = BuildingMeshes.Storeys(kind);
         float halfDepth = BuildingMeshes.Footprints[0].Y / 2;
@@ -32,7 +35,10 @@ public sealed class WorldMeshTests
         for (float y = 1.0f; y < top - 0.05f; y += 0.1f)
         {
             var (colour, v) = ShownAt(mesh, new Vector2(0, y), halfDepth);
-            var texel = texture.GetPixel(0, Math.Clamp((int)MathF.Floor(Frac(v) * texture.height), 0, texture.height - 1));
+            var texel = Texel(texture, v);
+            var (farColour, farV) = ShownAt(far, new Vector2(0, y), halfDepth);
+            Assert.Equal(colour, farColour);
+            Assert.True(texel == Texel(texture, farV), $"{kind} at {y:0.0} m: the stand-in shows something else");
             float inStorey = y - MathF.Floor(y / fh) * fh;
             int storey = (int)(y / fh);
             // Away from the band edges, where stretching the texture to this kind's storey moves them a few centimetres.
@@ -71,6 +77,9 @@ public sealed class WorldMeshTests
     }
 
     private static float Frac(float v) => v - MathF.Floor(v);
+
+    private static Color32 Texel(Texture2D texture, float v) =>
+        texture.GetPixel(0, Math.Clamp((int)MathF.Floor(Frac(v) * texture.height), 0, texture.height - 1));
 
     /// <summary>Colour and texture V where the +Z wall of <paramref name="mesh"/> is hit at (x, y).</summary>
     private static (Color32 Colour, float V) ShownAt(Mesh mesh, Vector2 at, float wallZ)
