@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Longhaul.Runtime.World;
 
@@ -17,64 +18,120 @@ internal static class LaneConflicts
     private const float MaxRise = 2.5f;    // a bridge over a road is not in its way
     private const float ClusterGap = 6f;
 
-    private readonly record struct Sample(int Lane, float S, Vector3 P, Vector3 T);
-
+    /// <summary>
+    /// Finds the zones of every lane in <paramref name="lanes"/>. It goes over the whole map at once, hundreds of thousands
+    /// of samples, so it keeps to flat arrays: the samples lane by lane, and the grid as one index array holding each
+    /// cell's samples in a run, in the order they were taken.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // run once: the quick first tier of the JIT would take several times as long
     public static void Build(IReadOnlyList<TrafficLane> lanes)
     {
         foreach (var l in lanes) l.Zones.Clear();
-        var samples = new List<Sample>();
-        var grid = new Dictionary<(int, int), List<int>>();
+
+        int total = 0;
+        var counts = new int[lanes.Count];
         for (int li = 0; li < lanes.Count; li++)
         {
             var path = lanes[li].path;
             if (path == null || path.IsDestroyed) continue;
             float length = path.Length;
             if (length <= 0f) continue;
-            int n = Math.Max(1, (int)MathF.Ceiling(length / Step));
-            for (int k = 0; k <= n; k++)
+            counts[li] = Math.Max(1, (int)MathF.Ceiling(length / Step)) + 1;
+            total += counts[li];
+        }
+        var laneOf = new int[total];
+        var along = new float[total];
+        var at = new Vector3[total];
+        var cellOf = new int[total];
+        var cells = new Dictionary<long, int>(CellComparer.Instance);
+        var cellSize = new List<int>();
+        int index = 0;
+        long lastKey = long.MinValue;
+        int lastCell = -1;
+        var cellKeys = new List<long>();
+        for (int li = 0; li < lanes.Count; li++)
+        {
+            if (counts[li] == 0) continue;
+            var path = lanes[li].path!;
+            float length = path.Length;
+            var toWorld = path.transform.localToWorldMatrix;
+            int n = counts[li] - 1;
+            for (int k = 0; k <= n; k++, index++)
             {
                 float t = (float)k / n;
-                path.Sample(t, out var p, out var tangent);
-                int index = samples.Count;
-                samples.Add(new Sample(li, t * length, p, tangent));
-                var key = Key(p);
-                if (!grid.TryGetValue(key, out var list)) grid[key] = list = new List<int>();
-                list.Add(index);
+                var p = Vector3.Transform(path.GetLocalPoint(t), toWorld);
+                laneOf[index] = li;
+                along[index] = t * length;
+                at[index] = p;
+                long key = Key(p);
+                // Samples come a couple of metres apart: most fall in the cell of the one before.
+                int cell = lastCell;
+                if (key != lastKey && !cells.TryGetValue(key, out cell))
+                {
+                    cell = cellSize.Count;
+                    cells.Add(key, cell);
+                    cellSize.Add(0);
+                    cellKeys.Add(key);
+                }
+                lastKey = key;
+                lastCell = cell;
+                cellOf[index] = cell;
+                cellSize[cell]++;
             }
         }
+        // Each cell's samples in one run of the index array, in the order they were taken.
+        var runStart = new int[cellSize.Count + 1];
+        for (int c = 0; c < cellSize.Count; c++) runStart[c + 1] = runStart[c] + cellSize[c];
+        var fill = (int[])runStart.Clone();
+        var members = new int[total];
+        for (int i = 0; i < total; i++) members[fill[cellOf[i]]++] = i;
 
         // Close pairs of samples on unrelated lanes, by lane pair.
         var hits = new Dictionary<(int, int), List<(float A, float B)>>();
-        for (int i = 0; i < samples.Count; i++)
+        var related = new Dictionary<(int, int), bool>();
+        // The nine cells round each cell (-1 where empty), looked up once a cell rather than once a sample.
+        var around = new int[cellSize.Count * 9];
+        for (int c = 0; c < cellSize.Count; c++)
         {
-            var a = samples[i];
-            var (cx, cz) = Key(a.P);
+            int cx = (int)(cellKeys[c] >> 32), cz = (int)cellKeys[c];
+            int o = c * 9;
             for (int dx = -1; dx <= 1; dx++)
                 for (int dz = -1; dz <= 1; dz++)
+                    around[o++] = cells.TryGetValue(Pack(cx + dx, cz + dz), out int near) ? near : -1;
+        }
+        for (int i = 0; i < total; i++)
+        {
+            var a = at[i];
+            int aLane = laneOf[i];
+            for (int q = cellOf[i] * 9, qEnd = q + 9; q < qEnd; q++)
+            {
+                int cell = around[q];
+                if (cell < 0) continue;
+                for (int m = runStart[cell], end = runStart[cell + 1]; m < end; m++)
                 {
-                    if (!grid.TryGetValue((cx + dx, cz + dz), out var cell)) continue;
-                    foreach (int j in cell)
-                    {
-                        var b = samples[j];
-                        if (b.Lane <= a.Lane) continue;
-                        var d = b.P - a.P;
-                        if (MathF.Abs(d.Y) > MaxRise || d.X * d.X + d.Z * d.Z > Reach * Reach) continue;
-                        if (Related(lanes[a.Lane], lanes[b.Lane])) continue;
-                        if (!hits.TryGetValue((a.Lane, b.Lane), out var pairs)) hits[(a.Lane, b.Lane)] = pairs = new List<(float, float)>();
-                        pairs.Add((a.S, b.S));
-                    }
+                    int j = members[m];
+                    int bLane = laneOf[j];
+                    if (bLane <= aLane) continue;
+                    var d = at[j] - a;
+                    if (MathF.Abs(d.Y) > MaxRise || d.X * d.X + d.Z * d.Z > Reach * Reach) continue;
+                    if (!related.TryGetValue((aLane, bLane), out bool linked))
+                        related[(aLane, bLane)] = linked = Related(lanes[aLane], lanes[bLane]);
+                    if (linked) continue;
+                    if (!hits.TryGetValue((aLane, bLane), out var pairs)) hits[(aLane, bLane)] = pairs = new List<(float, float)>();
+                    pairs.Add((along[i], along[j]));
                 }
+            }
         }
 
         foreach (var ((la, lb), pairs) in hits)
         {
             pairs.Sort((x, y) => x.A.CompareTo(y.A));
-            int start = 0;
+            int first = 0;
             for (int k = 1; k <= pairs.Count; k++)
             {
                 if (k < pairs.Count && pairs[k].A - pairs[k - 1].A <= ClusterGap) continue;
-                AddZone(lanes[la], lanes[lb], pairs, start, k);
-                start = k;
+                AddZone(lanes[la], lanes[lb], pairs, first, k);
+                first = k;
             }
         }
     }
@@ -106,5 +163,21 @@ internal static class LaneConflicts
         return false;
     }
 
-    private static (int, int) Key(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
+    private static (int X, int Z) Cell2(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
+
+    private static long Key(Vector3 p)
+    {
+        var (x, z) = Cell2(p);
+        return Pack(x, z);
+    }
+
+    private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
+
+    // A long hashes as its two halves xor-ed, and cell numbers along a road make that collide in long chains.
+    private sealed class CellComparer : IEqualityComparer<long>
+    {
+        public static readonly CellComparer Instance = new();
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long k) => (int)((ulong)(k * unchecked((long)0x9E3779B97F4A7C15)) >> 32);
+    }
 }
