@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Longhaul.Runtime.World;
 
@@ -23,7 +22,6 @@ internal static class LaneConflicts
     /// of samples, so it keeps to flat arrays: the samples lane by lane, and the grid as one index array holding each
     /// cell's samples in a run, in the order they were taken.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // run once: the quick first tier of the JIT would take several times as long
     public static void Build(IReadOnlyList<TrafficLane> lanes)
     {
         foreach (var l in lanes) l.Zones.Clear();
@@ -163,11 +161,11 @@ internal static class LaneConflicts
         return false;
     }
 
-    private static (int X, int Z) Cell2(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
+    private static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
 
     private static long Key(Vector3 p)
     {
-        var (x, z) = Cell2(p);
+        var (x, z) = CellOf(p);
         return Pack(x, z);
     }
 

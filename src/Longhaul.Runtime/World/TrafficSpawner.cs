@@ -98,8 +98,8 @@ public sealed class TrafficSpawner : Behaviour
             if (template?.GetComponent<TrafficCar>() != null) _templates.Add(template);
             else Log.Warn($"Traffic: no car prefab '{n}'.");
         }
-        // Where the lanes cross is worked out for the whole map at once: here, with the scene still loading, rather
-        // than on the first car's first look ahead, which would freeze the picture for a moment.
+        // Where the lanes cross is worked out for the whole map at once: here, before the scene's first picture, rather
+        // than on the first car's first look ahead, which would freeze the drive for a moment.
         TrafficLane.LaneSet.Of(sceneObject.scene?.Host ?? Hosting.GameHost.Current).EnsureConflicts();
     }
 
