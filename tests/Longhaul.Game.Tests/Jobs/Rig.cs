@@ -56,4 +56,18 @@ internal static class Rig
     }
 
     public static bool CoupleButtonShown(this DriveGame g) => g.Hud.trailerButton!.sceneObject.activeSelf;
+
+    /// <summary>Moves truck and trailer together by <paramref name="delta"/>, keeping how they stand to each other.</summary>
+    public static void ShiftRig(this DriveGame g, Vector3 delta)
+    {
+        foreach (var part in new[] { g.Init.truck!, g.Trailer() })
+            Place(part, part.transform.position + delta, part.transform.rotation);
+    }
+
+    /// <summary>Where a yard's gate side lies: <paramref name="metres"/> out of the yard <paramref name="city"/> along its street.</summary>
+    public static Vector3 OutOfYard(string city, float metres)
+    {
+        var yard = SceneObject.Find("Areas/DeliverAreas/" + city)!.transform;
+        return -Vector3.Transform(Vector3.UnitZ, yard.rotation) * metres;
+    }
 }
