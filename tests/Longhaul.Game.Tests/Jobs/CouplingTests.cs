@@ -24,6 +24,7 @@ public sealed class CouplingTests
         // From the street the button is hidden and the key does nothing.
         g.Host.Tap(Key.T);
         g.Host.Step();
+        g.Find<GameScene>().ConnectTrailer();
         Assert.False(Prefs.IsTrailerContacted);
         Assert.True(trailer.GetComponent<Rigidbody>()!.isKinematic);
 

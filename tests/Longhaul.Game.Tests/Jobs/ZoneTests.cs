@@ -106,4 +106,32 @@ public sealed class ZoneTests
         g.Host.RunSeconds(1f);
         Assert.False(panel());
     }
+
+    [Fact]
+    public void Esc_declines_the_auto_park_offer_and_enter_accepts_it_and_delivers()
+    {
+        using var g = new DriveGame(level: 1, settle: 1f).Ready();
+        g.Couple();
+        Prefs.Job.To = "Berlin";
+        var away = Rig.OutOfYard("Berlin", 200f);
+        g.ShiftRig(away);
+        g.Host.RunFrames(3);
+        g.ShiftRig(-away);
+        g.Host.RunSeconds(0.8f);
+        Assert.NotNull(g.Ui.LivePanel<AutoPackPanel>());
+
+        g.Host.Tap(Runtime.Devices.Key.Escape);
+        g.Host.RunSeconds(0.8f);
+        Assert.Null(g.Ui.LivePanel<AutoPackPanel>());
+        Assert.NotEqual(0, Prefs.Job.JobID);
+
+        g.ShiftRig(away);
+        g.Host.RunFrames(3);
+        g.ShiftRig(-away);
+        g.Host.RunSeconds(0.8f);
+        g.Host.Tap(Runtime.Devices.Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(0, Prefs.Job.JobID);
+        Assert.NotNull(g.Ui.LivePanel<WinPanel>());
+    }
 }
