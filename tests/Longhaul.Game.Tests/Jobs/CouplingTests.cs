@@ -127,6 +127,8 @@ public sealed class CouplingTests
         g.Host.RunSeconds(0.6f);
         Assert.Equal((true, false), (gear.GetChild(0).sceneObject.activeSelf, gear.GetChild(1).sceneObject.activeSelf));
         Assert.Equal("<b>D</b>", cab.Find("Text")!.GetComponent<Runtime.UI.Text>()!.text);
+        // Back where the layout put it, inside the selector.
+        Assert.Equal(new Vector2(1.5f, 11.3f), cab.Find("img")!.GetComponent<Runtime.UI.RectTransform>()!.anchoredPosition);
         Assert.False(beeper.activeSelf);
         Assert.Equal(1, g.Truck.direction);
     }
