@@ -1,5 +1,6 @@
-using Longhaul.Desktop;
 using Longhaul.Desktop.Host;
+using Longhaul.Desktop;
+using Longhaul.Game.Shell.Languages;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Desktop.Tests;

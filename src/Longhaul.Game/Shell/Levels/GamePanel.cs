@@ -1,15 +1,17 @@
 using Longhaul.Game.Driving;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>
 /// The drive's heads-up panel: its buttons call the scene's truck actions; its pedal, steering and
 /// read-out fields are read by the driving code.
 /// </summary>
-public sealed class GamePanel : BasePanel
+public sealed class GamePanel : BasePanel, IShellBackground
 {
     public Button? pauseBtn;
     public Button? settingBtn;
@@ -49,6 +51,9 @@ public sealed class GamePanel : BasePanel
         gearBtn?.onClick.AddListener(() => Click(scene.Gear));
         trailerButton?.onClick.AddListener(() => Click(scene.ConnectTrailer));
     }
+
+    /// <summary>Esc in a drive with no dialog up pauses it.</summary>
+    public void OnEscape() => UIManager.instance.ShowPanel<PausePanel>();
 
     private static void Click(Action action)
     {

@@ -1,7 +1,11 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>What every way into a drive shares: it costs one stamina, taken before the load.</summary>
 public static class LevelStart

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Menu;
 
 /// <summary>Links the host may offer: privacy policy, more games, log-out, and the support mail; and a way to quit.</summary>
 /// <remarks>

@@ -1,14 +1,20 @@
 using System.Globalization;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Shop;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Menu;
 
 /// <summary>
 /// The main menu: coin and stamina counters with the regeneration timer, the way into the level list,
 /// and the shell's dialogs. Stamina regenerates while it is up.
 /// </summary>
-public sealed class MainPanel : BasePanel
+public sealed class MainPanel : BasePanel, IShellBackground, IStateView
 {
     public const string ComingSoonChinese = "敬请期待!";
     public const string ComingSoonEnglish = "Coming soon!";
@@ -66,10 +72,8 @@ public sealed class MainPanel : BasePanel
     private static void ComingSoon() => Click(() => AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish));
 
     /// <summary>Refreshes the menu's counters when the menu is live; builds nothing.</summary>
-    public static void RefreshLive()
-    {
-        if (UIManager.instance.panelDic.GetValueOrDefault(nameof(MainPanel)) is MainPanel { IsAlive: true } menu) menu.Refresh();
-    }
+    /// <summary>Esc on the menu with no dialog up asks whether to quit.</summary>
+    public void OnEscape() => UIManager.instance.ShowPanel<ExitPanel>();
 
     private static void Open<T>() where T : BasePanel
     {

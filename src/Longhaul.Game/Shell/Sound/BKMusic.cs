@@ -3,7 +3,7 @@ using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Sound;
 
 /// <summary>The shell's sound effects: each plays on a short-lived object of its own, so overlapping clicks do not cut each other off.</summary>
 public static class BKMusic

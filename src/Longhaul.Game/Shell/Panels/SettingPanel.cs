@@ -1,8 +1,10 @@
 using Longhaul.Game.Save;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>The shell's settings: music, sound, exit and log-out.</summary>
 /// <remarks>Each switch is a pair of buttons of which one shows: the open one while on, pressed to turn it off, and the close one the other way.</remarks>
