@@ -34,7 +34,7 @@ public sealed class AutoPackPanel : BasePanel, IShellDialog
         });
         noBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<AutoPackPanel>();
         });
     }

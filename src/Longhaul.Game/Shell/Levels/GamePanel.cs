@@ -35,29 +35,24 @@ public sealed class GamePanel : BasePanel, IShellBackground
 
     protected override void Init()
     {
-        pauseBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<PausePanel>()));
-        settingBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<SettingPanel>()));
+        pauseBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<PausePanel>()));
+        settingBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<SettingPanel>()));
         var scene = FindObjectOfType<GameScene>();
         if (scene == null)
         {
             Log.Warn("The heads-up panel found no GameScene: its truck buttons do nothing.");
             return;
         }
-        cameraBtn?.onClick.AddListener(() => Click(scene.ChangeCamera));
-        leftLight?.onClick.AddListener(() => Click(scene.LeftIndicator));
-        rightLight?.onClick.AddListener(() => Click(scene.RightIndicator));
-        rewardBtn?.onClick.AddListener(() => Click(scene.Reward));
-        headlightBtn?.onClick.AddListener(() => Click(scene.Headlight));
-        gearBtn?.onClick.AddListener(() => Click(scene.Gear));
-        trailerButton?.onClick.AddListener(() => Click(scene.ConnectTrailer));
+        cameraBtn?.onClick.AddListener(() => BKMusic.Click(scene.ChangeCamera));
+        leftLight?.onClick.AddListener(() => BKMusic.Click(scene.LeftIndicator));
+        rightLight?.onClick.AddListener(() => BKMusic.Click(scene.RightIndicator));
+        rewardBtn?.onClick.AddListener(() => BKMusic.Click(scene.Reward));
+        headlightBtn?.onClick.AddListener(() => BKMusic.Click(scene.Headlight));
+        gearBtn?.onClick.AddListener(() => BKMusic.Click(scene.Gear));
+        trailerButton?.onClick.AddListener(() => BKMusic.Click(scene.ConnectTrailer));
     }
 
     /// <summary>Esc in a drive with no dialog up pauses it.</summary>
     public void OnEscape() => UIManager.instance.ShowPanel<PausePanel>();
 
-    private static void Click(Action action)
-    {
-        action();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-    }
 }

@@ -29,7 +29,7 @@ public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
     {
         closeBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<LevelPanel>();
         });
         prevBtn?.onClick.AddListener(PagePrev);
@@ -60,13 +60,13 @@ public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
     /// <summary>Starts level <paramref name="levelID"/> (1-based) for one stamina.</summary>
     public void GetClickLevelID(int levelID)
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         LevelStart.TryStart(levelID);
     }
 
     public void UnLocked()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.ShowPanel<UnlockPanel>();
     }
 
@@ -89,7 +89,7 @@ public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
 
     public void PageNext()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         if (pages.Count == 0) return;
         pageIndex = pageIndex >= pages.Count - 1 ? 0 : pageIndex + 1;
         ShowPage();
@@ -98,7 +98,7 @@ public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
 
     public void PagePrev()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         if (pages.Count == 0) return;
         pageIndex = pageIndex <= 0 ? pages.Count - 1 : pageIndex - 1;
         ShowPage();

@@ -39,7 +39,7 @@ public static class LevelStart
     public static void RestartButton()
     {
         ShellClock.Resume();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         if (TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
     }
 
@@ -47,7 +47,7 @@ public static class LevelStart
     public static void HomeButton()
     {
         ShellClock.Resume();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         GoHome();
     }
 }

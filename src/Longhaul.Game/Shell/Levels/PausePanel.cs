@@ -40,7 +40,7 @@ public sealed class PausePanel : BasePanel, IShellDialog
 
     public void Resume()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.HidePanel<PausePanel>();
     }
 

@@ -67,7 +67,7 @@ public sealed class WinPanel : BasePanel, IShellDialog
     public void Next()
     {
         ShellClock.Resume();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         int levels = BrawnManager.instance.Levels;
         if (LevelStart.TryStart(levels > WrapAfter ? 1 : levels)) AdShow.AdInGame();
     }

@@ -55,19 +55,14 @@ public sealed class AdShowView : Behaviour
         });
     }
 
-    public void OnClickPolicyButton() => Click(AdShow.AdYscl);
+    public void OnClickPolicyButton() => BKMusic.Click(AdShow.AdYscl);
 
-    public void OnClickMoreButton() => Click(AdShow.AdMore);
+    public void OnClickMoreButton() => BKMusic.Click(AdShow.AdMore);
 
-    public void OnClickLogout() => Click(AdShow.AdLogout);
+    public void OnClickLogout() => BKMusic.Click(AdShow.AdLogout);
 
-    public void OnClickQuit() => Click(AdShow.AdQuit);
+    public void OnClickQuit() => BKMusic.Click(AdShow.AdQuit);
 
-    private static void Click(Action action)
-    {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        action();
-    }
 
     private void Arrange()
     {

@@ -48,8 +48,8 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
         });
 
         playBtn?.onClick.AddListener(() => Open<LevelPanel>());
-        privacyBtn?.onClick.AddListener(() => Click(AdShow.AdYscl));
-        moveBtn?.onClick.AddListener(() => Click(AdShow.AdMore));
+        privacyBtn?.onClick.AddListener(() => BKMusic.Click(AdShow.AdYscl));
+        moveBtn?.onClick.AddListener(() => BKMusic.Click(AdShow.AdMore));
         settingBtn?.onClick.AddListener(() => Open<SettingPanel>());
         coinsBtn?.onClick.AddListener(() => Open<GetCoinsPanel>());
         brawnBtn?.onClick.AddListener(() => Open<BrawnPanel>());
@@ -59,17 +59,12 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
         signBtn?.onClick.AddListener(ComingSoon);
         turnBtn?.onClick.AddListener(ComingSoon);
         girdBtn?.onClick.AddListener(ComingSoon);
-        debugBtn?.onClick.AddListener(() => BKMusic.PlaySound(BKMusic.ButtonSound));
+        debugBtn?.onClick.AddListener(() => BKMusic.Click());
         Refresh();
     }
 
-    private static void Click(Action action)
-    {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        action();
-    }
 
-    private static void ComingSoon() => Click(() => AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish));
+    private static void ComingSoon() => BKMusic.Click(() => AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish));
 
     /// <summary>Refreshes the menu's counters when the menu is live; builds nothing.</summary>
     /// <summary>Esc on the menu with no dialog up asks whether to quit.</summary>
@@ -77,7 +72,7 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
 
     private static void Open<T>() where T : BasePanel
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.ShowPanel<T>();
     }
 

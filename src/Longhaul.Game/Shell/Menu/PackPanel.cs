@@ -38,12 +38,12 @@ public sealed class PackPanel : BasePanel, IShellDialog
     {
         closeBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<PackPanel>();
         });
         getPackBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Log.Info("获得礼包");
             AdShow.AdVideo(VideoTagName, OnVideo);
         });

@@ -23,7 +23,7 @@ public sealed class TipsPanel : BasePanel, IShellDialog
 
     protected override void Init() => getBtn?.onClick.AddListener(() =>
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         // Cleared first, so a second press while the notice drops out cannot take the reward twice.
         var action = GetAction;
         GetAction = null;

@@ -20,12 +20,12 @@ public sealed class ExitPanel : BasePanel, IShellDialog
     {
         noBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<ExitPanel>();
         });
         yesBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             AdShow.AdQuit();
         });
     }

@@ -18,12 +18,12 @@ public sealed class LogoutPanel : BasePanel, IShellDialog
     {
         noBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<LogoutPanel>();
         });
         yesBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             AdShow.AdLogout();
         });
     }

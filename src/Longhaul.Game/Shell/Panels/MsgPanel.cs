@@ -12,7 +12,7 @@ public sealed class MsgPanel : BasePanel
 
     protected override void Init() => okBtm?.onClick.AddListener(() =>
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.HidePanel<MsgPanel>();
     });
 

@@ -32,12 +32,12 @@ public abstract class RewardPanel : BasePanel, IShellDialog
     {
         DeclineButton?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Close();
         });
         AcceptButton?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             AdShow.AdVideo(VideoTag, OnVideo);
         });
     }

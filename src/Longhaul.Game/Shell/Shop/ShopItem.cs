@@ -46,12 +46,12 @@ public abstract class ShopItem : Behaviour
         _bound = true;
         buyBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Buy(shop);
         });
         UseBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Use(shop);
         });
     }

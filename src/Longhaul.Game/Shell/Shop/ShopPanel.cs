@@ -46,22 +46,22 @@ public sealed class ShopPanel : BasePanel, IShellDialog, IStateView
     {
         closeBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<ShopPanel>();
         });
         GetCoinsBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.ShowPanel<GetCoinsPanel>();
         });
         truckBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             ShowTab(trucks: true);
         });
         trailerBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             ShowTab(trucks: false);
         });
         ShowTab(trucks: true);

@@ -30,4 +30,14 @@ public static class BKMusic
         // Made where nothing runs (a scene still being built), it can neither play nor time out.
         if (expiry.IsDone) Component.Destroy(obj);
     }
+
+    /// <summary>A button's click: the button sound, then <paramref name="action"/>.</summary>
+    public static void Click(Action action)
+    {
+        PlaySound(ButtonSound);
+        action();
+    }
+
+    /// <summary>The button sound alone.</summary>
+    public static void Click() => PlaySound(ButtonSound);
 }
