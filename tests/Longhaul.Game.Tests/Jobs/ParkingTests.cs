@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Driving;
 using Longhaul.Game.Jobs;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.State;
@@ -14,7 +15,7 @@ namespace Longhaul.Game.Tests.Jobs;
 public sealed class ParkingTests
 {
     private static ParkSpot Spot() =>
-        SceneObject.Find(Init.DeliverAreasPath + Prefs.Job.To)!.transform.Find(Init.ParkSpotName)!.GetComponent<ParkSpot>()!;
+        SceneObject.Find(DrivePaths.Yard(Prefs.Job.To))!.transform.Find(Init.ParkSpotName)!.GetComponent<ParkSpot>()!;
 
     // The trailer's body (its "Chassis", whose colliders the spot sees) put `sideways` metres across the spot, turned `yaw` from it.
     private static void StandTrailer(DriveGame g, ParkSpot spot, float sideways, float yaw)
@@ -49,7 +50,7 @@ public sealed class ParkingTests
             Assert.NotEqual(0, Prefs.Job.JobID);
             Assert.InRange(spot.perc, percent - 0.1f, percent + 0.1f);
             if (percent > 0f)
-                Assert.InRange(SceneObject.Find("UI")!.transform.Find(ParkSpot.SliderPath)!.GetComponent<Slider>()!.value, 0.94f, 0.95f);
+                Assert.InRange(SceneObject.Find(DrivePaths.ParkingSlider, includeInactive: true)!.GetComponent<Slider>()!.value, 0.94f, 0.95f);
         }
     }
 
@@ -79,7 +80,7 @@ public sealed class ParkingTests
             .Sum(y => y.GetChildren().Count(c => c.name == Init.ParkSpotName && c.sceneObject.activeSelf)));
     }
 
-    private const string JobFunctionsPath = AutoPackPanel.JobDonePath;
+    private const string JobFunctionsPath = DrivePaths.JobDone;
 
     [Fact]
     public void The_job_done_pause_slows_the_world_and_every_way_back_restores_the_clock_the_step_and_the_sound()

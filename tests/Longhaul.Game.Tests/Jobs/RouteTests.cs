@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Driving;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Runtime.Scene;
@@ -118,7 +119,7 @@ public sealed class RouteTests
         // The start-up has built it three times over by now.
         Assert.Equal(1, Routes());
         Assert.Equal(1, Spots());
-        Assert.NotNull(SceneObject.Find(Init.DeliverAreasPath + Prefs.Job.To)!.transform.Find(Init.ParkSpotName));
+        Assert.NotNull(SceneObject.Find(DrivePaths.Yard(Prefs.Job.To))!.transform.Find(Init.ParkSpotName));
 
         init.SetNavigation(true, false);
         init.SetNavigation(true, false);
