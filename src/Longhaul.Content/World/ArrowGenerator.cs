@@ -15,8 +15,8 @@ namespace Longhaul.Content.World;
 /// </summary>
 public sealed class ArrowGenerator : Behaviour, ISplineAttachment
 {
-    public const string PathChild = DrivePaths.GeneratorInput;
-    public const string OutputChild = DrivePaths.GeneratorOutput;
+    public const string PathChild = DrivePaths.GeneratorInputName;
+    public const string OutputChild = DrivePaths.GeneratorOutputName;
 
     public Mesh? arrowMesh;
     public Material? arrowMaterial;

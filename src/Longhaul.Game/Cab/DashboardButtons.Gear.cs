@@ -24,15 +24,15 @@ public partial class DashboardButtons
             toggle.transform.GetChild(0).sceneObject.SetActive(!reverse);
             toggle.transform.GetChild(1).sceneObject.SetActive(reverse);
         }
-        if (SceneObject.Find(DrivePaths.CabGear) is { } cab)
+        if (SceneObject.Find(DrivePaths.CabGear) is not null)
         {
             // Placed in the selector's own frame, as the layout placed them, not by a transform's raw position.
-            if (cab.transform.Find("img") is { } knob)
+            if (SceneObject.Find(DrivePaths.CabGearKnob)?.transform is { } knob)
             {
                 Place(knob, reverse ? new(-1.2f, -10.45f) : new(1.5f, 11.3f));
                 knob.localRotation = Euler.ToQuaternion(0f, 0f, reverse ? 180f : 0f);
             }
-            if (cab.transform.Find("Text") is { } label)
+            if (SceneObject.Find(DrivePaths.CabGearLetter)?.transform is { } label)
             {
                 Place(label, reverse ? new(-1.2f, -13.3f) : new(1.4f, 13.9f));
                 if (label.GetComponent<Text>() is { } text) text.text = reverse ? "<b>R</b>" : "<b>D</b>";

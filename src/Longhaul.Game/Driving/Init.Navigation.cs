@@ -200,7 +200,7 @@ public partial class Init
         if (template == null || t.GetComponent<SplinePath>() is not { } path) return;
         var generator = SceneObject.Instantiate(template.sceneObject, t);
         generator.name = ArrowGeneratorName;
-        if (generator.transform.Find(DrivePaths.GeneratorInput)?.GetComponent<SplineFollower>() is { } input) input.spline = path;
+        if (generator.transform.Find(DrivePaths.GeneratorInputName)?.GetComponent<SplineFollower>() is { } input) input.spline = path;
         generator.SetActive(true);
         if (!isStraight) StartCoroutine(TurnArrows(generator.transform));
     }
@@ -208,7 +208,7 @@ public partial class Init
     private IEnumerator TurnArrows(Transform generator)
     {
         yield return Wait.Seconds(ArrowTurnDelay);
-        if (!generator.sceneObject.IsAlive || generator.Find(DrivePaths.GeneratorOutput) is not { } arrows) yield break;
+        if (!generator.sceneObject.IsAlive || generator.Find(DrivePaths.GeneratorOutputName) is not { } arrows) yield break;
         foreach (var arrow in arrows.GetChildren())
         {
             var e = arrow.localEulerAngles;

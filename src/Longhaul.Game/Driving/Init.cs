@@ -211,8 +211,8 @@ public partial class Init : Behaviour
         var map = SceneObject.Find(DrivePaths.Map, includeInactive: true);
         if (map == null) return;
         foreach (var child in map.transform.GetChildren())
-            if (child.name != "Cities" && child.name != "LoadMap") child.sceneObject.SetActive(on);
-        if (map.transform.Find("Cities") is { } cities)
+            if (child.name != DrivePaths.MapCitiesName && child.name != DrivePaths.LoadMapName) child.sceneObject.SetActive(on);
+        if (SceneObject.Find(DrivePaths.MapCities, includeInactive: true)?.transform is { } cities)
             foreach (var child in cities.GetChildren()) child.sceneObject.SetActive(on);
     }
 

@@ -21,6 +21,7 @@ public static class DrivePaths
     public const string CruiseIcon = "UI/Controls/CC/CC";
     /// <summary>The cab's D/R selector, with its knob "img" and letter "Text".</summary>
     public const string CabGear = "UI/Controls/Gear";
+    public const string CabGearKnob = CabGear + "/img", CabGearLetter = CabGear + "/Text";
     public const string OrbitArea = "UI/OrBitArea";
     public const string Warn = "UI/Warn";
     /// <summary>The parking-accuracy bar and its slider.</summary>
@@ -30,8 +31,10 @@ public static class DrivePaths
     public const string JobDone = "UI/JobDone";
 
     public const string Map = "Map";
-    public const string MapCities = "Map/Cities";
-    public const string LoadMap = "Map/LoadMap";
+    /// <summary>The map's children that are not sections: the cities' sections and the section zones.</summary>
+    public const string MapCitiesName = "Cities", LoadMapName = "LoadMap";
+    public const string MapCities = Map + "/" + MapCitiesName;
+    public const string LoadMap = Map + "/" + LoadMapName;
 
     /// <summary>The parent of the spawned truck and trailer.</summary>
     public const string Truck = "Truck";
@@ -40,9 +43,9 @@ public static class DrivePaths
 
     /// <summary>The arrow generator that route pieces are dressed with: its path input and its arrows' parent, by name.</summary>
     public const string ArrowGenerator = "Navigation/Generator";
-    public const string GeneratorInput = "Spline Path", GeneratorOutput = "Arrows";
-    public const string ArrowGeneratorInput = ArrowGenerator + "/" + GeneratorInput;
-    public const string ArrowGeneratorOutput = ArrowGenerator + "/" + GeneratorOutput;
+    public const string GeneratorInputName = "Spline Path", GeneratorOutputName = "Arrows";
+    public const string ArrowGeneratorInput = ArrowGenerator + "/" + GeneratorInputName;
+    public const string ArrowGeneratorOutput = ArrowGenerator + "/" + GeneratorOutputName;
 
     public const string Sky = "Assets/Sky Dome";
     public const string SunLight = "Assets/Sky Dome/Light";

@@ -14,12 +14,12 @@ namespace Longhaul.Game.Tests.Content;
 [Collection(WorldCollection.Name)]
 public sealed class DeclaredPathsTests(WorldFixture world)
 {
-    /// <summary>The declared paths of <paramref name="declarations"/>: its constants, and its city and level methods for every city and level.</summary>
+    /// <summary>The declared paths of <paramref name="declarations"/>: its constants (not those naming a single object, "…Name"), and its city and level methods for every city and level.</summary>
     internal static IEnumerable<string> Declared(Type declarations)
     {
         foreach (var f in declarations.GetFields(BindingFlags.Public | BindingFlags.Static))
             if (f.IsLiteral && f.FieldType == typeof(string) && ((string)f.GetRawConstantValue()!).Length > 0
-                && !f.Name.StartsWith("Generator", StringComparison.Ordinal))
+                && !f.Name.EndsWith("Name", StringComparison.Ordinal))
                 yield return (string)f.GetRawConstantValue()!;
         foreach (var m in declarations.GetMethods(BindingFlags.Public | BindingFlags.Static))
         {
