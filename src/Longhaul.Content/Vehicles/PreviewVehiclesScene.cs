@@ -171,7 +171,7 @@ public static class PreviewVehiclePicturesScene
             var card = Ui.UiBuild.Panel(canvas, name, Ui.UiBuild.TopLeft, pos, size, new Color(0.86f, 0.88f, 0.9f));
             var image = Ui.UiBuild.Rect(card, "Picture", Ui.UiBuild.Centre, Vector2.Zero, size).sceneObject.AddComponent<Runtime.UI.RawImage>();
             image.texture = truck ? VehiclePictures.Truck(name) : VehiclePictures.Trailer(name);
-            Ui.UiBuild.Label(canvas, name + " Label", name, Ui.UiBuild.TopLeft, pos + new Vector2(0, -136), new Vector2(240, 28), 16, Color.White, Runtime.UI.TextAnchor.MiddleCenter);
+            Ui.UiBuild.Label(canvas, name + " Label", name, Ui.UiBuild.TopLeft, pos + new Vector2(0, -136), new Vector2(240, 28), 16, Color.White, Runtime.UI.Options.TextAnchor.MiddleCenter);
         }
     }
 }

@@ -1,3 +1,3 @@
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Options;
 
 public enum RectAxis { Horizontal, Vertical }

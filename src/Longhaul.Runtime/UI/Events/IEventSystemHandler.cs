@@ -1,4 +1,4 @@
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Events;
 
 /// <summary>
 /// Marks components that take user-interface events. The event system delivers each event to the

@@ -1,4 +1,4 @@
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Events;
 
 public interface IPointerClickHandler : IEventSystemHandler
 {

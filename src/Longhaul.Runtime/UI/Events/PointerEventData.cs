@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Runtime.Scene;
 
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Events;
 
 /// <summary>The state of one pointer, passed to every pointer handler. Positions are screen pixels from the top-left, y down.</summary>
 public sealed class PointerEventData : BaseEventData

@@ -1,4 +1,4 @@
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Options;
 
 /// <summary>Which typed characters an input field accepts.</summary>
 public enum InputContentType

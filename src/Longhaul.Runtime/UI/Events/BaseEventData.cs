@@ -1,6 +1,6 @@
 using Longhaul.Runtime.Scene;
 
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Events;
 
 /// <summary>What every handler gets: the event system and the selected object.</summary>
 public class BaseEventData

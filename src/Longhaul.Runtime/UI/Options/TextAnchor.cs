@@ -1,4 +1,4 @@
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Options;
 
 /// <summary>Where a text block sits in its rect: row (upper, middle, lower) then column (left, center, right).</summary>
 public enum TextAnchor

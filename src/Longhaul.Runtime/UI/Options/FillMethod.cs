@@ -1,4 +1,4 @@
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Options;
 
 /// <summary>
 /// How a filled image grows. <see cref="Image.fillOrigin"/> is the edge it grows from:

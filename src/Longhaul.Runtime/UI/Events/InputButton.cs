@@ -1,3 +1,3 @@
-namespace Longhaul.Runtime.UI;
+namespace Longhaul.Runtime.UI.Events;
 
 public enum InputButton { Left, Right, Middle }
