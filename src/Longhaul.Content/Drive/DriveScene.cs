@@ -31,9 +31,8 @@ public static class DriveScene
     }
 
     /// <summary>Puts the truck and its coupled trailer at the city's spawn and the chase camera on them.</summary>
-    public static void SetUp()
+    public static void SetUp(GameHost host)
     {
-        var host = GameHost.Current;
         var rig = SceneObject.Find("Truck") ?? new SceneObject("Truck");
         var spawn = SceneObject.Find(DrivePaths.TruckSpawn(City))?.transform;
         if (spawn == null) Log.Warn($"No truck spawn for {City}: the truck starts at the origin.");

@@ -6,6 +6,8 @@ using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 
+using static Longhaul.Content.SceneHost;
+
 namespace Longhaul.Content.Vehicles;
 
 /// <summary>
@@ -20,7 +22,7 @@ public static class PreviewVehiclesScene
 
     public static void Build(Runtime.Scene.Scene scene)
     {
-        var host = GameHost.Current;
+        var host = HostOf(scene);
         var settings = host.Rendering.Settings;
         settings.shadowDistance = 70;
         settings.fog = false;
