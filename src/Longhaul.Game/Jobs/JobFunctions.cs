@@ -51,6 +51,7 @@ public sealed class JobFunctions : Behaviour, IDeliveryCompletion
         var init = FindObjectOfType<Init>();
         // Tears down the route and every parking spot with it.
         init?.FinishJob();
+        Prefs.IsTrailerContacted = false;
         UIManager.instance.HidePanel<AutoPackPanel>();
         FindObjectOfType<VehicleController>()?.transform.Find(TruckPaths.Coupling)?.sceneObject.SetActive(true);
         init?.SaveGame();

@@ -20,6 +20,8 @@ public sealed class DeliveryFaultTests
         var shell = BrawnManager.For(g.Host);
         int coins = shell.Coins, levels = shell.Levels;
         g.Init.truck!.transform.Find("Static")!.sceneObject.SetActive(false);
+        // As a coupled rig stands when it arrives.
+        Prefs.IsTrailerContacted = true;
 
         ParkingTests.StandTrailer(g, ParkingTests.Spot(), 0f, 180f);
         g.Host.RunSeconds(0.5f);
