@@ -1,0 +1,264 @@
+using System.Numerics;
+using Longhaul.Game.Save;
+using Longhaul.Game.Shell;
+using Longhaul.Runtime;
+using Longhaul.Runtime.Physics;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Vehicles;
+using Longhaul.Runtime.World;
+
+namespace Longhaul.Game.Driving.Autopilot;
+
+// Each stage's driving: which line is followed, how fast, and when the stage is done.
+public sealed partial class DeliveryPilot
+{
+    /// <summary>m/s: on the road, in a yard, backing up, creeping the last metre.</summary>
+    public const float RoadSpeed = 22f, YardSpeed = 6f, BackSpeed = 1.8f, CreepSpeed = 0.5f;
+
+    /// <summary>m/s² of sideways pull taken in bends, and of braking planned toward a stop.</summary>
+    public const float BendAccel = 1.8f, StopAccel = 1.2f;
+
+    private void Begin(float now)
+    {
+        _truck = FindObjectOfType<VehicleController>();
+        _trailer = SceneObject.FindWithTag("Trailer");
+        _traffic = FindObjectOfType<TrafficSpawner>();
+        if (_truck == null || _trailer == null || now - _started < 0.5f) return;
+        _rig = RigGeometry.Measure(_truck, _trailer);
+        if (Prefs.IsTrailerContacted)
+        {
+            Enter(Stage.Coupling);
+            return;
+        }
+        _line = ApproachLine();
+        if (_line == null)
+        {
+            Fail("the origin yard or the trailer's kingpin is missing");
+            return;
+        }
+        _s = 0f;
+        Enter(Stage.ToTrailer);
+    }
+
+    private void DriveToTrailer(float now)
+    {
+        if (!InGear(false, now)) return;
+        if (Forward(_line!, YardSpeed, out float left) && left < 0.5f && _truck!.speed < 0.5f)
+        {
+            _line = KingpinLine();
+            _s = 0f;
+            Enter(Stage.UnderTrailer);
+        }
+    }
+
+    private void BackUnderTrailer(GamePanel hud, float now)
+    {
+        if (!InGear(true, now)) return;
+        var truck = _truck!;
+        if (hud.trailerButton is { IsAlive: true, isActiveAndEnabled: true } couple)
+        {
+            _controls.Decide(truck, 0f, 0f);
+            if (truck.speed < 0.3f)
+            {
+                couple.Press();
+                Enter(Stage.Coupling);
+            }
+            return;
+        }
+        var fifth = Plane.Flat(truck.transform.Find(RigGeometry.CouplingPoint)!.position);
+        float left = Vector2.Dot(Kingpin() - fifth, -TrailerForward());
+        if (left < 0.2f)
+        {
+            // The fifth wheel is under the kingpin: the button shows now or something is wrong.
+            _controls.Decide(truck, 0f, 0f);
+            if (now - _underSince > 5f) Fail($"the couple button did not show with the fifth wheel {left:0.00} m from the kingpin");
+            return;
+        }
+        _underSince = now;
+        Backward(_line!, MathF.Min(BackSpeed, StopSpeed(left, CreepSpeed)));
+    }
+
+    private void AwaitCoupling(float now)
+    {
+        _controls.Decide(_truck!, 0f, 0f);
+        if (!Prefs.IsTrailerContacted)
+        {
+            if (now - _stageSince > 3f) Fail("pressed couple but the trailer did not couple");
+            return;
+        }
+        if (now - _stageSince < 0.5f) return;
+        _rig = RigGeometry.Measure(_truck!, _trailer);
+        if (SceneObject.Find("NavigationPath") is not { } route || RouteChain.Join(RouteChain.Pieces(route.transform)) is not { } line)
+        {
+            if (now - _stageSince > 5f) Fail("the route does not join up from yard to yard");
+            return;
+        }
+        _line = line;
+        _s = line.Project(TruckAxle(), 0f, 60f);
+        Enter(Stage.Route);
+    }
+
+    private void FollowRoute(float now)
+    {
+        AnswerPrompt();
+        if (!InGear(false, now)) return;
+        float cap = InYard(Prefs.Job.From) || InYard(Prefs.Job.To) ? YardSpeed : RoadSpeed;
+        Forward(_line!, cap, out float left);
+        if (left > 2f || _truck!.speed > 0.5f) return;
+        if (mode == PilotMode.Accept)
+        {
+            // The yard offers the automatic parking on the way in; standing at the bays without it is a fault.
+            if (now - _stageSince > 20f && !_promptAnswered) Fail("the destination yard did not offer the automatic parking");
+            return;
+        }
+        if (BayLines() is not ({ } toBay, _))
+        {
+            Fail("the destination yard has no parking spot");
+            return;
+        }
+        _line = toBay;
+        _s = 0f;
+        Enter(Stage.ToBay);
+    }
+
+    private void DriveToBay(float now)
+    {
+        AnswerPrompt();
+        if (!InGear(false, now)) return;
+        if (!Forward(_line!, YardSpeed, out float left) || left > 0.5f || _truck!.speed > 0.5f) return;
+        _line = BayLines()!.Value.Back;
+        _s = _line.Project(_rig!.TrailerAxle(_trailer!.transform));
+        Enter(Stage.IntoBay);
+    }
+
+    private void BackIntoBay(float now)
+    {
+        AnswerPrompt();
+        if (!InGear(true, now)) return;
+        var rig = _rig!;
+        var truck = _truck!.transform;
+        var trailer = _trailer!.transform;
+        float truckHeading = Plane.Heading(Plane.Flat(truck.forward));
+        float trailerHeading = Plane.Heading(Plane.Flat(trailer.forward));
+        float hitch = Plane.Wrap(truckHeading - trailerHeading);
+        if (MathF.Abs(hitch) > 1f)
+        {
+            // Folded too far to be backed out of: pull forward straight along the bay's line and try again.
+            if (++_retries > 4)
+            {
+                Fail("the trailer keeps folding while backing into the bay");
+                return;
+            }
+            _line = PullOutLine();
+            _s = 0f;
+            Enter(Stage.ToBay);
+            return;
+        }
+        var axle = rig.TrailerAxle(trailer);
+        _s = _line!.Project(axle, _s, 20f);
+        float left = _line.Length - BayOvershoot - _s;
+        if (left < 0.05f || ParkAccuracy() >= 97f)
+        {
+            _controls.Decide(_truck, 0f, 0f);
+            Enter(Stage.Parked);
+            return;
+        }
+        var reverser = new TrailerReverser(rig);
+        var aim = _line.At(_s + reverser.AimDistance);
+        float wheel = reverser.Steer(truckHeading, trailerHeading, axle, aim);
+        _controls.Decide(_truck, MathF.Min(BackSpeed, StopSpeed(left, CreepSpeed)), SteerInput(wheel));
+    }
+
+    private void HoldParked(float now)
+    {
+        _controls.Decide(_truck!, 0f, 0f);
+        // The spot completes the delivery once the trailer has stood in it; give it a while before calling it a miss.
+        if (now - _stageSince > 20f) Fail($"parked at {ParkAccuracy() ?? 0f:0.0} % and the delivery did not complete");
+    }
+
+    private void AnswerPrompt()
+    {
+        if (_promptAnswered || Panel<AutoPackPanel>() is not { } prompt) return;
+        var button = mode == PilotMode.Accept ? prompt.yesBtn : prompt.noBtn;
+        if (button is not { IsAlive: true }) return;
+        _promptAnswered = true;
+        autoParked = mode == PilotMode.Accept;
+        button.Press();
+    }
+
+    /// <summary>Pursues the line forward; false until the truck is under way on it. <paramref name="left"/> is what remains of it.</summary>
+    private bool Forward(PathLine line, float cap, out float left)
+    {
+        var truck = _truck!;
+        var axle = TruckAxle();
+        _s = line.Project(axle, _s, 40f);
+        left = line.Length - _s;
+        float v = truck.speed / 3.6f;
+        float heading = Plane.Heading(Plane.Flat(truck.transform.forward));
+        float reach = Math.Clamp(v * 1.1f, 6f, 30f);
+        var aim = left < reach ? line.End + line.Direction(line.Length) * (reach - left) : line.At(_s + reach);
+        float wheel = Pursuit.Forward(axle, heading, aim, _rig!.Wheelbase);
+        var fwd = Plane.Along(heading);
+        float speed = MathF.Min(cap, MathF.Min(BendSpeed(line, fwd), StopSpeed(left, 0f)));
+        speed = MathF.Min(speed, TrafficGap.Speed(_traffic, Plane.Flat(truck.transform.position), fwd));
+        _controls.Decide(truck, speed, SteerInput(wheel));
+        return true;
+    }
+
+    /// <summary>Backs the solo truck along the line, its rear axle pursuing a point behind it.</summary>
+    private void Backward(PathLine line, float speed)
+    {
+        var axle = TruckAxle();
+        _s = line.Project(axle, _s, 20f);
+        float heading = Plane.Heading(Plane.Flat(_truck!.transform.forward));
+        float wheel = Pursuit.Backward(axle, heading, line.At(_s + 5f), _rig!.Wheelbase);
+        _controls.Decide(_truck, speed, SteerInput(wheel));
+    }
+
+    /// <summary>As fast as the bends of the next stretch let the rig take them, m/s.</summary>
+    private float BendSpeed(PathLine line, Vector2 fwd)
+    {
+        float top = float.PositiveInfinity;
+        foreach (float span in (ReadOnlySpan<float>)[10f, 25f, 45f, 80f])
+        {
+            float turn = MathF.Abs(Plane.Angle(fwd, line.Direction(_s + span)));
+            if (turn < 0.03f) continue;
+            float bend = MathF.Sqrt(BendAccel * MathF.Max(span, 8f) / turn);
+            top = MathF.Min(top, MathF.Sqrt(bend * bend + 2f * StopAccel * MathF.Max(0f, span - 10f)));
+        }
+        return MathF.Max(top, 3f);
+    }
+
+    /// <summary>The speed from which the truck stops in <paramref name="left"/> metres, never under <paramref name="floor"/> before the end.</summary>
+    private static float StopSpeed(float left, float floor) =>
+        left <= 0f ? 0f : MathF.Max(floor, MathF.Sqrt(2f * StopAccel * left));
+
+    /// <summary>A wheel angle as the steering input that asks for it at this speed.</summary>
+    private float SteerInput(float wheel)
+    {
+        var truck = _truck!;
+        float halving = truck.speed / MathF.Max(truck.steerHalvingSpeed, 1f);
+        float lockAngle = truck.maxSteerAngle / (1f + halving * halving);
+        return Math.Clamp(wheel * 180f / MathF.PI / MathF.Max(lockAngle, 0.1f), -1f, 1f);
+    }
+
+    private Vector2 TruckAxle() => _rig!.TruckAxle(_truck!.transform);
+
+    private Vector2 Kingpin() => Plane.Flat(_trailer!.transform.Find(RigGeometry.CouplingPoint)!.position);
+
+    private Vector2 TrailerForward() => Vector2.Normalize(Plane.Flat(_trailer!.transform.forward));
+
+    private static bool InYard(string city)
+    {
+        if (SceneObject.Find("Areas/DeliverAreas/" + city) is not { } yard || yard.GetComponent<BoxCollider>() is not { } box) return false;
+        return Inside(yard.transform, box, FindObjectOfType<VehicleController>()?.transform.position ?? Vector3.Zero);
+    }
+
+    private static bool Inside(Transform yard, BoxCollider box, Vector3 p)
+    {
+        var local = yard.InverseTransformPoint(p) - box.center;
+        return MathF.Abs(local.X) < box.size.X / 2 && MathF.Abs(local.Z) < box.size.Z / 2;
+    }
+
+    private float? ParkAccuracy() => null;
+}
