@@ -87,7 +87,13 @@ public static class Launcher
             stderr.WriteLine("Longhaul: --level opens the driving scene; it cannot be combined with --scene.");
             return ExitUsage;
         }
-        if (options.Level is { } chosen) Game.Shell.BrawnManager.For(host).tempLevelId = chosen;
+        if (options.Level is { } chosen)
+        {
+            var shell = Game.Shell.BrawnManager.For(host);
+            // As reaching the main menu would: a first start's stamina and open level, so a win pays what it would in play.
+            shell.FirstRunSetup();
+            shell.tempLevelId = chosen;
+        }
         string scene = options.Scene ?? (options.Level != null ? Game.Shell.ShellScenes.GameScene : GameContent.StartScene);
         if (!host.Scenes.IsRegistered(scene))
         {

@@ -23,6 +23,6 @@ public static class OrbitAreaLayout
         var button = area.sceneObject.AddComponent<HoldButton>();
         button.targetGraphic = image;
         button.transition = SelectableTransition.None;
-        area.sceneObject.AddComponent<CameraKeys>();
+        area.sceneObject.AddComponent<HudKeys>();
     }
 }

@@ -41,6 +41,7 @@ public static class GameSceneBuild
         ControlsLayout.Build(ui.transform);
         OrbitAreaLayout.Build(ui.transform);
         WarnLayout.Build(ui.transform);
+        ParkingLayout.Build(ui.transform);
     }
 
     // The scene is not current while it is built: look from its own root.

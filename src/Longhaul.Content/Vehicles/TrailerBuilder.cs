@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Jobs;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
@@ -42,6 +43,7 @@ internal static class TrailerBuilder
         var zone = kingpin.AddComponent<SphereCollider>();
         zone.radius = 0.9f;
         zone.isTrigger = true;
+        kingpin.AddComponent<ConnectCollider>();
         var com = new Vector3(0, 1.7f, (s.Front + s.Rear) / 2 + 0.8f);
         Child(root, "COM", com);
 

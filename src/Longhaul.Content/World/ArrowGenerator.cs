@@ -11,7 +11,7 @@ namespace Longhaul.Content.World;
 /// "Arrows", each turned only about its local Z, which points up, so turning one by 180° about Z
 /// reverses it.
 /// </summary>
-public sealed class ArrowGenerator : Behaviour
+public sealed class ArrowGenerator : Behaviour, ISplineAttachment
 {
     public const string PathChild = "Spline Path";
     public const string OutputChild = "Arrows";
@@ -42,10 +42,7 @@ public sealed class ArrowGenerator : Behaviour
         output.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         float length = spline.Length;
         if (length <= 0) return;
-        // Put into its piece, this object is the piece's last child: the path proper ends at the point before it.
-        var points = spline.ControlPoints;
-        float end = points.Count > 2 && points[^1] == transform ? spline.GetControlPointPosition(points.Count - 2) : 1f;
-        for (float s = spacing / 2; s < end * length; s += spacing)
+        for (float s = spacing / 2; s < length; s += spacing)
         {
             float t = s / length;
             var p = spline.GetPoint(t) - new Vector3(0, pathRise - 0.12f, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Jobs;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
@@ -325,6 +326,7 @@ internal static class CityBuilder
 
         var deliver = WorldBuilder.Zone(areas.Find("DeliverAreas")!.sceneObject, plan.City, plan.At(0, 0), plan.Facing(0, 1),
             new Vector3(WorldLayout.YardWidth, 20, WorldLayout.YardDepth), new Vector3(0, 8, 0));
+        deliver.AddComponent<DeliverArea>();
         var park = new SceneObject("ParkPoint", deliver.transform);
         park.transform.SetPositionAndRotation(plan.At(CityPlan.ParkPoint, CityPlan.ParkRise), plan.Facing(1, 0));
 

@@ -153,6 +153,7 @@ public static class NavigationTemplate
         zone.isTrigger = true;
         zone.center = new Vector3(0, 2f - CityPlan.ParkRise, 0);
         zone.size = new Vector3(4.2f, 4f, 16f);
+        root.AddComponent<ParkSpot>();
 
         var mb = new MeshBuilder();
         var paint = RoadMeshes.PaintYellow;

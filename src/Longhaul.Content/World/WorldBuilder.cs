@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Physics;
@@ -93,6 +94,7 @@ internal sealed class WorldBuilder
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(max.X - min.X + 2 * reach, 800, max.Y - min.Y + 2 * reach);
+        zone.AddComponent<LoadMap>();
     }
 
     // ---- objects ----

@@ -1,13 +1,32 @@
+using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell;
+using Longhaul.Runtime.Mathematics;
+using Longhaul.Runtime.Physics;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Driving;
 
-// The heads-up panel's truck actions. Each answers with the lever click; what it does to the truck
-// arrives with the truck's systems (cameras, lamps, gearbox, coupling, rescue).
+// The heads-up panel's truck actions. Each answers with the lever click first, whatever it then does.
 public partial class GameScene
 {
+    public const string TrailerTag = "Trailer";
+    public const string ArrowPath = "Truck/Arrow";
+
+    /// <summary>Low beam: dim glass, a short, wide beam.</summary>
+    public const float LowBeamRange = 50f, LowBeamAngle = 70f;
+
+    /// <summary>High beam: full glass, a long, narrower beam.</summary>
+    public const float HighBeamRange = 90f, HighBeamAngle = 80f;
+
+    public static readonly Color LowBeamButton = new(0f, 1f, 0f, 1f);
+    public static readonly Color HighBeamButton = new(0f, 1f, 1f, 1f);
+    public static readonly Color BeamOffButton = new(1f, 1f, 1f, 1f);
+
     public void ChangeCamera()
     {
         if (FindObjectOfType<VehicleCameraController>() is not { } cameras) return;
@@ -15,19 +34,174 @@ public partial class GameScene
         Prefs.Camera = cameras.mode;
     }
 
-    public void LeftIndicator() => BKMusic.PlaySound(LeverSound);
+    public void LeftIndicator()
+    {
+        BKMusic.PlaySound(LeverSound);
+        Dispatcher()?.SignalClick("left");
+    }
 
-    public void RightIndicator() => BKMusic.PlaySound(LeverSound);
+    public void RightIndicator()
+    {
+        BKMusic.PlaySound(LeverSound);
+        Dispatcher()?.SignalClick("right");
+    }
 
-    public void Headlight() => BKMusic.PlaySound(LeverSound);
+    /// <summary>Cycles the beam off → low → high → off, with the tail lamps of the truck and of a coupled trailer.</summary>
+    public void Headlight()
+    {
+        BKMusic.PlaySound(LeverSound);
+        var car = Controller();
+        if (car == null || !car.canControl || car.AIController) return;
+        var lights = car.transform.Find("Chassis/Lights");
+        var trailerBrake = Prefs.IsTrailerContacted ? SceneObject.FindWithTag(TrailerTag)?.transform.Find("Chassis/Lights/Brake") : null;
+        var glass = lights?.Find("HeadLight/Head")?.GetComponent<MeshRenderer>();
+        var beam = lights?.Find("HeadLight/Projector")?.GetComponent<Light>();
+        var button = Dispatcher()?.Headlights;
 
-    public void Gear() => BKMusic.PlaySound(LeverSound);
+        if (!car.lowBeamHeadLightsOn)
+        {
+            if (glass?.material != null) glass.InstanceMaterial().color = new Color(1f, 1f, 1f, 0.3f);
+            SetBeam(beam, LowBeamRange, LowBeamAngle);
+            lights?.Find("HeadLight")?.sceneObject.SetActive(true);
+            lights?.Find("Brake")?.sceneObject.SetActive(true);
+            trailerBrake?.sceneObject.SetActive(true);
+            car.lowBeamHeadLightsOn = true;
+            if (button != null) button.color = LowBeamButton;
+            RoofLight(car)?.SetActive(true);
+        }
+        else if (!car.highBeamHeadLightsOn)
+        {
+            if (glass?.material != null) glass.InstanceMaterial().color = new Color(1f, 1f, 1f, 1f);
+            SetBeam(beam, HighBeamRange, HighBeamAngle);
+            if (button != null) button.color = HighBeamButton;
+            car.highBeamHeadLightsOn = true;
+        }
+        else
+        {
+            lights?.Find("HeadLight")?.sceneObject.SetActive(false);
+            lights?.Find("Brake")?.sceneObject.SetActive(false);
+            trailerBrake?.sceneObject.SetActive(false);
+            car.lowBeamHeadLightsOn = car.highBeamHeadLightsOn = false;
+            if (button != null) button.color = BeamOffButton;
+            RoofLight(car)?.SetActive(false);
+        }
+    }
 
+    /// <summary>The on-screen D/R toggle.</summary>
+    public void Gear()
+    {
+        BKMusic.PlaySound(LeverSound);
+        var car = Controller();
+        if (car == null || car.AIController || !car.canControl) return;
+        if (Dispatcher() is { } buttons) buttons.SelectReverse(!buttons.gearReverse);
+    }
+
+    /// <summary>
+    /// Couples the job's trailer to the truck: the kingpin goes onto the fifth wheel, the trailer rolls free,
+    /// and the route to the destination is shown. Does nothing without a job, with a trailer already coupled,
+    /// or with no trailer in the scene.
+    /// </summary>
     public void ConnectTrailer()
     {
+        var truck = Controller()?.sceneObject;
+        var trailer = SceneObject.FindWithTag(TrailerTag);
+        // Offered only from the coupling zone; the key and a stale button must not snap a trailer from afar.
+        if (truck == null || trailer == null || Prefs.Job.JobID == 0 || Prefs.IsTrailerContacted) return;
+        var fifthWheel = truck.transform.Find("Static/ConnectPoint");
+        var kingpin = trailer.transform.Find("Static/ConnectPoint");
+        if (fifthWheel == null || kingpin == null || !InCouplingReach(fifthWheel, kingpin)) return;
+
+        var buttons = Dispatcher();
+        if (buttons != null) buttons.trailer = trailer;
+        if (UIManager.instance.LivePanel<GamePanel>()?.trailerButton is { } couple) couple.sceneObject.SetActive(false);
+        truck.transform.Find("Static")?.sceneObject.SetActive(false);
+        trailer.transform.Find("Static")?.sceneObject.SetActive(false);
+        SceneObject.Find(ArrowPath)?.SetActive(false);
+
+        var truckBody = truck.GetComponent<Rigidbody>();
+        // The joint is set up in the trailer's frame with the truck turned to it, as if already in line.
+        var kept = truck.transform.rotation;
+        truck.transform.rotation = trailer.transform.rotation;
+        if (trailer.GetComponent<ConfigurableJoint>() is { } joint)
+        {
+            var at = fifthWheel.localPosition;
+            joint.anchor = kingpin.localPosition;
+            joint.connectedAnchor = new Vector3(0f, at.Y, at.Z);
+            joint.connectedBody = truckBody;
+        }
+        truck.transform.rotation = kept;
+
+        // The kingpin onto the fifth wheel, the trailer keeping its heading. The kingpin's own height is
+        // subtracted, not added: the trailer's origin lies that far below it.
+        var pin = kingpin.localPosition;
+        float yaw = Euler.FromQuaternion(trailer.transform.rotation).Y;
+        trailer.transform.position = fifthWheel.position
+            + Vector3.Transform(new Vector3(0f, -MathF.Abs(pin.Y), pin.Z), Euler.ToQuaternion(0f, yaw - 180f, 0f));
+
+        var trailerBody = trailer.GetComponent<Rigidbody>();
+        if (trailerBody != null) trailerBody.isKinematic = false;
+        FindObjectOfType<Init>()?.SetNavigation(false, true);
+
+        var car = Controller()!;
+        if (car.lowBeamHeadLightsOn || car.highBeamHeadLightsOn) trailer.transform.Find("Chassis/Lights/Brake")?.sceneObject.SetActive(true);
+        if (car.direction != 1) trailer.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(true);
+
+        Prefs.IsTrailerContacted = true;
+        if (trailer.GetComponent<TrailerPhysics>() is { } physics)
+        {
+            physics.isTrailerConnected = true;
+            physics.towedBy = car;
+        }
+
+        buttons?.SetButtons();
+        SceneObject.Find(CabMobileButtons.Path)?.GetComponent<CabMobileButtons>()?.SetController();
+        SceneObject.Find("UI/DashBoard")?.GetComponent<CabDashboardInputs>()?.SetLabels();
+        FindObjectOfType<VehicleCameraController>()?.mouseOrbit.SetTrailer();
+
+        foreach (var body in new[] { truckBody, trailerBody })
+        {
+            if (body == null) continue;
+            body.Sleep();
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.WakeUp();
+        }
     }
 
     public void Reward()
     {
+    }
+
+    /// <summary>Farther apart than the two coupling triggers reach, the trailer is not in front of the fifth wheel.</summary>
+    public const float CouplingReach = 2.5f;
+
+    private static bool InCouplingReach(Transform fifthWheel, Transform kingpin) =>
+        Vector3.Distance(fifthWheel.position, kingpin.position) <= CouplingReach;
+
+    private static void SetBeam(Light? beam, float range, float angle)
+    {
+        if (beam == null) return;
+        beam.range = range;
+        beam.spotAngle = angle;
+    }
+
+    // A roof bar with lamps of its own: the first fitted item's child "Light".
+    private static SceneObject? RoofLight(VehicleController car)
+    {
+        var top = car.transform.Find("Chassis/Head/Upgrade/Top");
+        if (top == null || top.childCount == 0) return null;
+        return top.GetChild(0).Find("Light")?.sceneObject;
+    }
+
+    private VehicleController? Controller()
+    {
+        if (carController is not { IsAlive: true }) carController = FindObjectOfType<VehicleController>();
+        return carController;
+    }
+
+    private DashboardButtons? Dispatcher()
+    {
+        if (dashboardButtons is not { IsAlive: true }) dashboardButtons = SceneObject.Find("UI/DashBoard")?.GetComponent<DashboardButtons>();
+        return dashboardButtons;
     }
 }

@@ -18,7 +18,7 @@ public partial class GameScene
 
     protected override void Start()
     {
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         var panel = UIManager.instance.ShowPanel<MsgPanel>();
         if (panel?.message != null) panel.message.text = AdShow.AdFanYi(MissionChinese, MissionEnglish);
         Invoke(nameof(ShowAd), ShowAd, AdDelay);

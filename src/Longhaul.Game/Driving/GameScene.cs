@@ -1,7 +1,9 @@
+using Longhaul.Game.Cab;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Driving;
 
@@ -11,18 +13,27 @@ public partial class GameScene : Behaviour
     /// <summary>The job board of the city the truck is in.</summary>
     public JobList? jobList;
 
+    /// <summary>The cab's button dispatcher; found on "UI/DashBoard" when the scene starts if not set.</summary>
+    public DashboardButtons? dashboardButtons;
+
+    /// <summary>The on-screen pedals; found on "UI/Controls" when the scene starts if not set.</summary>
+    public CabMobileButtons? mobileButtons;
+
+    /// <summary>The truck's vehicle controller, found when the scene starts.</summary>
+    public VehicleController? carController;
+
     /// <summary>Key of the shop's selected truck number.</summary>
-    public string currentTruckKey = PrefKeys.ItemCurrentTruckNum;
+    public string SaveCurrentTruckNum = PrefKeys.ItemCurrentTruckNum;
 
     /// <summary>Key of the shop's selected trailer number.</summary>
-    public string currentTrailerKey = PrefKeys.ItemCurrentTrailerNum;
+    public string SaveCurrentTrailerName = PrefKeys.ItemCurrentTrailerNum;
 
     /// <summary>English name of the city level <paramref name="id"/> is played in; Berlin outside 1 to 9.</summary>
     public string GetCity(int id) => Catalog.LevelCity(id).ToString();
 
     /// <summary>The truck chosen in the level shell's shop; the starter truck when the number is unknown.</summary>
-    public string GetCurrentTruck() => Catalog.ShopTruck(GameHost.Current.Store.GetInt(currentTruckKey, 0));
+    public string GetCurrentTruck() => Catalog.ShopTruck(GameHost.Current.Store.GetInt(SaveCurrentTruckNum, 0));
 
     /// <summary>The trailer chosen in the level shell's shop; the first trailer when the number is unknown.</summary>
-    public string GetCurrentTrailer() => Catalog.ShopTrailer(GameHost.Current.Store.GetInt(currentTrailerKey, 0));
+    public string GetCurrentTrailer() => Catalog.ShopTrailer(GameHost.Current.Store.GetInt(SaveCurrentTrailerName, 0));
 }

@@ -205,6 +205,12 @@ public partial class Init : Behaviour
         var parent = SceneObject.Find("Truck")?.transform;
         var created = SceneObject.Instantiate(prefab, parent);
         created.name = name;
+        // Parked with the engine off: the start sequence's engine call is what starts it.
+        if (created.GetComponent<VehicleController>() is { } car)
+        {
+            car.engineRunning = false;
+            car.fuelInput = 0f;
+        }
         return created;
     }
 
@@ -244,5 +250,8 @@ public partial class Init : Behaviour
         Prefs.Job.Km = job.Km;
         Prefs.Job.Reward = job.Reward;
         Prefs.Job.Time = sky?.Ticks ?? Prefs.Time;
+        // A new job starts its route from nothing: the records of an earlier drive name other pieces, or the same ones done.
+        Prefs.NavPercentage = "";
+        savedPercentage = "";
     }
 }

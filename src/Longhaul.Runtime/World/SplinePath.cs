@@ -7,7 +7,8 @@ namespace Longhaul.Runtime.World;
 /// A smooth path through its control points, which are the object's children in order: a centripetal
 /// Catmull-Rom curve (no loops or cusps, whatever the spacing), closed smoothly when the last point sits
 /// on the first. Relative positions run by arc length, from a table built on first use, so queries are a
-/// binary search and one cubic. Assumes a uniform scale on the path's object.
+/// binary search and one cubic. Assumes a uniform scale on the path's object. A child carrying an
+/// <see cref="ISplineAttachment"/> (arrows dressed onto a route piece, say) rides along and is no point.
 /// </summary>
 public sealed class SplinePath : Behaviour
 {
@@ -19,6 +20,7 @@ public sealed class SplinePath : Behaviour
 
     private readonly List<Transform> _controlPoints = new();
     private bool _built;
+    private int _builtChildCount;
 
     // One cubic per span: p(u) = ((a u + b) u + c) u + d, u in [0, 1].
     private Vector3[] _a = [], _b = [], _c = [], _d = [];
@@ -176,12 +178,13 @@ public sealed class SplinePath : Behaviour
         return _localLength > 0f ? _pointS[index] / _localLength : 0f;
     }
 
-    /// <summary>Turns control point <paramref name="index"/> to face along the path there.</summary>
+    /// <summary>Turns control point <paramref name="index"/> to face along the path there, upright in the world.</summary>
+    /// <remarks>World up, not the path's: a path laid out under a turned-over parent would stand whatever is put on its points on its head.</remarks>
     public void BakeOrientation(int index)
     {
         float t = GetControlPointPosition(index);
         var point = _controlPoints[index];
-        point.rotation = Transform.LookRotation(GetTangent(t), transform.up);
+        point.rotation = Transform.LookRotation(GetTangent(t), Vector3.UnitY);
     }
 
     /// <summary>Call after moving, adding or removing control points at run time.</summary>
@@ -194,7 +197,7 @@ public sealed class SplinePath : Behaviour
     private void EnsureBuilt()
     {
         // A changed child count is noticed by itself; moved points need Invalidate.
-        if (_built && _controlPoints.Count == transform.childCount) return;
+        if (_built && _builtChildCount == transform.childCount) return;
         Build();
     }
 
@@ -203,7 +206,12 @@ public sealed class SplinePath : Behaviour
         _built = true;
         _lengthPose = int.MinValue;
         _controlPoints.Clear();
-        for (int i = 0; i < transform.childCount; i++) _controlPoints.Add(transform.GetChild(i));
+        _builtChildCount = transform.childCount;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child.GetComponent<ISplineAttachment>() == null) _controlPoints.Add(child);
+        }
 
         // Distinct consecutive positions, and which of them each control point is.
         var pts = new List<Vector3>(_controlPoints.Count);

@@ -9,7 +9,7 @@ public sealed class LoadScene : Behaviour
 {
     protected override void Start()
     {
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         LoadingFlow.ClearPanels();
         UIManager.instance.ShowPanel<LoadPanel>()?.GoMain(() => GameHost.Current.Scenes.LoadScene(ShellScenes.GameScene));
     }

@@ -13,7 +13,7 @@ public sealed class MenuScene : Behaviour
 
     protected override void Start()
     {
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         // Before the menu is built, so its first labels already show the granted stamina.
         BrawnManager.instance.FirstRunSetup();
         UIManager.instance.ShowPanel<MainPanel>();

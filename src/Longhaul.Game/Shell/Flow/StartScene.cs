@@ -8,7 +8,7 @@ public sealed class StartScene : Behaviour
 {
     protected override void Start()
     {
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         UIManager.instance.ShowPanel<StartPanel>();
     }
 }

@@ -34,7 +34,7 @@ public static class LevelStart
     /// <summary>A result or pause panel's restart: the clock runs again and the same level is driven for one stamina.</summary>
     public static void RestartButton()
     {
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         BKMusic.PlaySound(BKMusic.ButtonSound);
         if (TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
     }
@@ -42,7 +42,7 @@ public static class LevelStart
     /// <summary>A result or pause panel's home: the clock runs again and the menu comes back.</summary>
     public static void HomeButton()
     {
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         BKMusic.PlaySound(BKMusic.ButtonSound);
         GoHome();
     }

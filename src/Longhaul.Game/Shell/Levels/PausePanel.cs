@@ -30,7 +30,7 @@ public sealed class PausePanel : BasePanel, IShellDialog
     public override void HidePanel(Action? callback)
     {
         base.HidePanel(callback);
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         AdShow.AdInGame();
     }
 

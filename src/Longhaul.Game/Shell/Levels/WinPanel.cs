@@ -62,7 +62,7 @@ public sealed class WinPanel : BasePanel, IShellDialog
     /// <summary>The highest unlocked level, or level 1 once more than <see cref="WrapAfter"/> are open.</summary>
     public void Next()
     {
-        Time.timeScale = 1f;
+        ShellClock.Resume();
         BKMusic.PlaySound(BKMusic.ButtonSound);
         int levels = BrawnManager.instance.Levels;
         if (LevelStart.TryStart(levels > WrapAfter ? 1 : levels)) AdShow.AdInGame();

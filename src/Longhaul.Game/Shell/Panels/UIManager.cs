@@ -72,6 +72,9 @@ public sealed class UIManager
         return panel;
     }
 
+    /// <summary>The live <typeparamref name="T"/>, shown or not; null when none is live (nothing is built).</summary>
+    public T? LivePanel<T>() where T : BasePanel => TryGetLive(typeof(T).Name, out var live) ? live as T : null;
+
     /// <summary>The live <typeparamref name="T"/>, or a new one built hidden (not shown); null when a panel of that name is another type or cannot be built.</summary>
     public T? GetPanel<T>() where T : BasePanel
     {

@@ -1,0 +1,53 @@
+using Longhaul.Game.Shell;
+using Longhaul.Runtime.Audio;
+using Longhaul.Runtime.Mathematics;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI;
+
+namespace Longhaul.Game.Cab;
+
+// The D/R selector. The heads-up toggle and the cab's selector both come here, so their faces, the
+// reversing lamps, the beeper and the gearbox never disagree.
+public partial class DashboardButtons
+{
+    public const string CabGearPath = "UI/Controls/Gear";
+
+    /// <summary>Selects reverse or drive: both selectors' faces, the reversing lamps of truck and coupled trailer, the beeper, the gear change.</summary>
+    public void SelectReverse(bool reverse)
+    {
+        gearReverse = reverse;
+        var truck = carController is { IsAlive: true } ? carController : (carController = FindObjectOfType<Runtime.Vehicles.VehicleController>());
+        if (truck != null) truck.semiAutomaticGear = true;
+
+        if (UIManager.instance.LivePanel<GamePanel>()?.gearBtn is { } toggle && toggle.transform.childCount >= 2)
+        {
+            toggle.transform.GetChild(0).sceneObject.SetActive(!reverse);
+            toggle.transform.GetChild(1).sceneObject.SetActive(reverse);
+        }
+        if (SceneObject.Find(CabGearPath) is { } cab)
+        {
+            if (cab.transform.Find("img") is { } knob)
+            {
+                knob.localPosition = reverse ? new(-1.2f, -10.45f, 0f) : new(1.5f, 11.3f, 0f);
+                knob.localRotation = Euler.ToQuaternion(0f, 0f, reverse ? 180f : 0f);
+            }
+            if (cab.transform.Find("Text") is { } label)
+            {
+                label.localPosition = reverse ? new(-1.2f, -13.3f, 0f) : new(1.4f, 13.9f, 0f);
+                if (label.GetComponent<Text>() is { } text) text.text = reverse ? "<b>R</b>" : "<b>D</b>";
+            }
+        }
+
+        if (truck == null) return;
+        if (truck.transform.Find("Sounds/Reverse")?.sceneObject is { } beeper)
+        {
+            beeper.SetActive(reverse);
+            var source = beeper.GetComponent<AudioSource>();
+            if (reverse) source?.Play();
+            else source?.Stop();
+        }
+        truck.ChangingGear(reverse ? -1 : 0);
+        truck.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(reverse);
+        trailer?.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(reverse);
+    }
+}

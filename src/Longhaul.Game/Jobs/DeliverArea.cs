@@ -1,0 +1,49 @@
+using Longhaul.Game.Driving;
+using Longhaul.Game.Save;
+using Longhaul.Game.Shell;
+using Longhaul.Runtime.Physics;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Vehicles;
+
+namespace Longhaul.Game.Jobs;
+
+/// <summary>
+/// A city's yard, named after the city: offers automatic parking when the truck arrives at the job's
+/// destination with the trailer, and points at the trailer when the driver leaves its yard without it.
+/// </summary>
+public sealed class DeliverArea : Behaviour
+{
+    public const string PlayerTag = "Player";
+    public const string TrailerTag = "Trailer";
+    public const string ArrowPath = "Truck/Arrow";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!IsTruck(other)) return;
+        SceneObject.Find(ArrowPath)?.SetActive(false);
+        if (Prefs.Job.JobID != 0 && Prefs.Job.To == name && Prefs.IsTrailerContacted
+            && UIManager.instance.LivePanel<AutoPackPanel>() is not { sceneObject.activeSelf: true, hideCellBack: null })
+            UIManager.instance.ShowPanel<AutoPackPanel>();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!IsTruck(other) || Prefs.Job.JobID == 0) return;
+        if (!Prefs.IsTrailerContacted && Prefs.Job.From == name)
+        {
+            var arrow = SceneObject.Find("Truck")?.transform.Find("Arrow");
+            var trailer = SceneObject.FindWithTag(TrailerTag);
+            var truck = other.GetComponentInParent<VehicleController>();
+            if (arrow == null || trailer == null || truck == null) return;
+            var guide = arrow.GetComponent<GuideArrow>() ?? arrow.sceneObject.AddComponent<GuideArrow>();
+            guide.lookAt = trailer.transform;
+            guide.follow = truck.transform.Find("Chassis/Head") ?? truck.transform;
+            arrow.sceneObject.SetActive(true);
+        }
+        else if (Prefs.IsTrailerContacted) UIManager.instance.HidePanel<AutoPackPanel>();
+    }
+
+    // The truck's own body colliders: their parent is tagged and a vehicle controller is above them.
+    private static bool IsTruck(Collider other) =>
+        other.transform.parent is { } parent && parent.sceneObject.tag == PlayerTag && other.GetComponentInParent<VehicleController>() != null;
+}

@@ -1,0 +1,20 @@
+using Longhaul.Game.Jobs;
+using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Vehicles;
+using Time = Longhaul.Runtime.Time;
+
+namespace Longhaul.Game.Shell;
+
+/// <summary>Every way the clock runs again after a pause, a result panel or the job-done screen.</summary>
+public static class ShellClock
+{
+    /// <summary>Time at full speed, the physics step the game runs at, and the sounds the job-done screen muted.</summary>
+    /// <remarks>The step is host-wide and outlives scenes: a slowed one left behind would make the next drive do fifty times the physics work.</remarks>
+    public static void Resume()
+    {
+        Time.timeScale = 1f;
+        VehicleSettings.For(GameHost.Current).Apply();
+        SceneObject.FindObjectOfType<JobFunctions>()?.RestoreSound();
+    }
+}
