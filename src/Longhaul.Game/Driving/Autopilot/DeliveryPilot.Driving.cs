@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell;
 using Longhaul.Runtime;
@@ -173,7 +174,7 @@ public sealed partial class DeliveryPilot
     {
         _controls.Decide(_truck!, 0f, 0f);
         // The spot completes the delivery once the trailer has stood in it; give it a while before calling it a miss.
-        if (now - _stageSince > 20f) Fail($"parked at {ParkAccuracy() ?? 0f:0.0} % and the delivery did not complete");
+        if (now - _stageSince > 20f) Fail($"parked at {ParkAccuracy():0.0} % and the delivery did not complete");
     }
 
     private void AnswerPrompt()
@@ -248,10 +249,10 @@ public sealed partial class DeliveryPilot
 
     private Vector2 TrailerForward() => Vector2.Normalize(Plane.Flat(_trailer!.transform.forward));
 
-    private static bool InYard(string city)
+    private bool InYard(string city)
     {
         if (SceneObject.Find("Areas/DeliverAreas/" + city) is not { } yard || yard.GetComponent<BoxCollider>() is not { } box) return false;
-        return Inside(yard.transform, box, FindObjectOfType<VehicleController>()?.transform.position ?? Vector3.Zero);
+        return Inside(yard.transform, box, _truck!.transform.position);
     }
 
     private static bool Inside(Transform yard, BoxCollider box, Vector3 p)
@@ -260,5 +261,10 @@ public sealed partial class DeliveryPilot
         return MathF.Abs(local.X) < box.size.X / 2 && MathF.Abs(local.Z) < box.size.Z / 2;
     }
 
-    private float? ParkAccuracy() => null;
+    /// <summary>The spot's bar, percent; kept as it goes, since completing the delivery takes the spot away.</summary>
+    private float ParkAccuracy()
+    {
+        if (SpotTransform()?.GetComponent<Jobs.ParkSpot>() is { } spot && spot.perc > 0f) parkingAccuracy = spot.perc;
+        return parkingAccuracy;
+    }
 }

@@ -66,7 +66,7 @@ public sealed partial class DeliveryPilot
     /// </summary>
     private (PathLine Forward, PathLine Back)? BayLines()
     {
-        if (ParkSpot() is not { } spot) return null;
+        if (SpotTransform() is not { } spot) return null;
         var p = Plane.Flat(spot.position);
         var into = Vector2.Normalize(Plane.Flat(spot.forward));
         var o = -into;
@@ -96,16 +96,16 @@ public sealed partial class DeliveryPilot
     private PathLine PullOutLine()
     {
         var axle = TruckAxle();
-        var spot = ParkSpot();
+        var spot = SpotTransform();
         var o = spot != null ? -Vector2.Normalize(Plane.Flat(spot.forward)) : Plane.Along(Plane.Heading(Plane.Flat(_truck!.transform.forward)));
         var p = spot != null ? Plane.Flat(spot.position) : axle;
         float u = Vector2.Dot(axle - p, o);
         return new PathLine([axle, p + o * MathF.Max(u + 25f, RunUpEnd)]);
     }
 
-    private static Transform? ParkSpot()
+    private static Transform? SpotTransform()
     {
         var yard = SceneObject.Find("Areas/DeliverAreas/" + Prefs.Job.To)?.transform;
-        return yard?.Find("ParkSpot(Clone)") ?? yard?.Find("ParkPoint");
+        return yard?.Find("ParkSpot(Clone)");
     }
 }

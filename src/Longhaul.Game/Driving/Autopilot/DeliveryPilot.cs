@@ -138,7 +138,8 @@ public sealed partial class DeliveryPilot : Behaviour
     private void Deliver(float now)
     {
         deliverySeconds = now - _started;
-        if (!autoParked && ParkAccuracy() is { } perc) parkingAccuracy = perc;
+        // The spot that completed the delivery is still there this frame, with the bar's last value.
+        if (!autoParked) ParkAccuracy();
         Log.Info($"Autopilot: delivered in {deliverySeconds:0.0} game s");
         stage = Stage.Delivered;
     }
@@ -162,13 +163,7 @@ public sealed partial class DeliveryPilot : Behaviour
         var truck = _truck!;
         if (!truck.changingGear && truck.direction == (reverse ? -1 : 1)) return true;
         _controls.Decide(truck, 0f, 0f);
-        if (truck.changingGear || truck.speed > 0.5f) return false;
-        if (now - _lastGearPress < 1.5f)
-        {
-            // TEMP: the D/R toggle only clicks so far.
-            if (now - _lastGearPress > 0.6f) truck.ChangingGear(reverse ? -1 : 0);
-            return false;
-        }
+        if (truck.changingGear || truck.speed > 0.5f || now - _lastGearPress < 1.5f) return false;
         _lastGearPress = now;
         Hud()?.gearBtn?.Press();
         return false;
