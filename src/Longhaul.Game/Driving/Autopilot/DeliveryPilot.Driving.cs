@@ -66,7 +66,7 @@ public sealed partial class DeliveryPilot
             }
             return;
         }
-        var fifth = Plane.Flat(truck.transform.Find(RigGeometry.CouplingPoint)!.position);
+        var fifth = Ground.Flat(truck.transform.Find(RigGeometry.CouplingPoint)!.position);
         float left = Vector2.Dot(Kingpin() - fifth, -TrailerForward());
         if (left < 0.2f)
         {
@@ -89,7 +89,7 @@ public sealed partial class DeliveryPilot
         }
         if (now - _stageSince < 0.5f) return;
         _rig = RigGeometry.Measure(_truck!, _trailer);
-        if (SceneObject.Find("NavigationPath") is not { } route || RouteChain.Join(RouteChain.Pieces(route.transform)) is not { } line)
+        if (FindObjectOfType<Init>()?._navPath is not { } route || RouteChain.Join(RouteChain.Pieces(route)) is not { } line)
         {
             if (now - _stageSince > 5f) Fail("the route does not join up from yard to yard");
             return;
@@ -139,9 +139,9 @@ public sealed partial class DeliveryPilot
         var rig = _rig!;
         var truck = _truck!.transform;
         var trailer = _trailer!.transform;
-        float truckHeading = Plane.Heading(Plane.Flat(truck.forward));
-        float trailerHeading = Plane.Heading(Plane.Flat(trailer.forward));
-        float hitch = Plane.Wrap(truckHeading - trailerHeading);
+        float truckHeading = Ground.Heading(Ground.Flat(truck.forward));
+        float trailerHeading = Ground.Heading(Ground.Flat(trailer.forward));
+        float hitch = Ground.Wrap(truckHeading - trailerHeading);
         if (MathF.Abs(hitch) > 1f)
         {
             // Folded too far to be backed out of: pull forward straight along the bay's line and try again.
@@ -195,13 +195,13 @@ public sealed partial class DeliveryPilot
         _s = line.Project(axle, _s, 40f);
         left = line.Length - _s;
         float v = truck.speed / 3.6f;
-        float heading = Plane.Heading(Plane.Flat(truck.transform.forward));
+        float heading = Ground.Heading(Ground.Flat(truck.transform.forward));
         float reach = Math.Clamp(v * 1.1f, 6f, 30f);
         var aim = left < reach ? line.End + line.Direction(line.Length) * (reach - left) : line.At(_s + reach);
         float wheel = Pursuit.Forward(axle, heading, aim, _rig!.Wheelbase);
-        var fwd = Plane.Along(heading);
+        var fwd = Ground.Along(heading);
         float speed = MathF.Min(cap, MathF.Min(BendSpeed(line, fwd), StopSpeed(left, 0f)));
-        speed = MathF.Min(speed, TrafficGap.Speed(_traffic, Plane.Flat(truck.transform.position), fwd));
+        speed = MathF.Min(speed, TrafficGap.Speed(_traffic, Ground.Flat(truck.transform.position), fwd));
         _controls.Decide(truck, speed, SteerInput(wheel));
         return true;
     }
@@ -211,7 +211,7 @@ public sealed partial class DeliveryPilot
     {
         var axle = TruckAxle();
         _s = line.Project(axle, _s, 20f);
-        float heading = Plane.Heading(Plane.Flat(_truck!.transform.forward));
+        float heading = Ground.Heading(Ground.Flat(_truck!.transform.forward));
         float wheel = Pursuit.Backward(axle, heading, line.At(_s + 5f), _rig!.Wheelbase);
         _controls.Decide(_truck, speed, SteerInput(wheel));
     }
@@ -222,7 +222,7 @@ public sealed partial class DeliveryPilot
         float top = float.PositiveInfinity;
         foreach (float span in (ReadOnlySpan<float>)[10f, 25f, 45f, 80f])
         {
-            float turn = MathF.Abs(Plane.Angle(fwd, line.Direction(_s + span)));
+            float turn = MathF.Abs(Ground.Angle(fwd, line.Direction(_s + span)));
             if (turn < 0.03f) continue;
             float bend = MathF.Sqrt(BendAccel * MathF.Max(span, 8f) / turn);
             top = MathF.Min(top, MathF.Sqrt(bend * bend + 2f * StopAccel * MathF.Max(0f, span - 10f)));
@@ -245,9 +245,9 @@ public sealed partial class DeliveryPilot
 
     private Vector2 TruckAxle() => _rig!.TruckAxle(_truck!.transform);
 
-    private Vector2 Kingpin() => Plane.Flat(_trailer!.transform.Find(RigGeometry.CouplingPoint)!.position);
+    private Vector2 Kingpin() => Ground.Flat(_trailer!.transform.Find(RigGeometry.CouplingPoint)!.position);
 
-    private Vector2 TrailerForward() => Vector2.Normalize(Plane.Flat(_trailer!.transform.forward));
+    private Vector2 TrailerForward() => Vector2.Normalize(Ground.Flat(_trailer!.transform.forward));
 
     private bool InYard(string city)
     {

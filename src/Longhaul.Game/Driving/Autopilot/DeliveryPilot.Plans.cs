@@ -27,11 +27,11 @@ public sealed partial class DeliveryPilot
         if (_trailer!.transform.Find(RigGeometry.CouplingPoint) == null) return null;
         var k = Kingpin();
         var f = TrailerForward();
-        var r = Plane.Right(f);
+        var r = Ground.Right(f);
         var points = new List<Vector2> { TruckAxle() };
         var local = yard.transform.InverseTransformPoint(_truck!.transform.position) - box.center;
         float gate = -box.size.Z / 2;
-        Vector2 Yard(float x, float z) => Plane.Flat(yard.transform.TransformPoint(box.center + new Vector3(x, 0, z)));
+        Vector2 Yard(float x, float z) => Ground.Flat(yard.transform.TransformPoint(box.center + new Vector3(x, 0, z)));
         if (local.Z < gate + 4f) points.Add(Yard(local.X, gate - 8f));
         var entry = Yard(local.X, MathF.Max(local.Z, gate) + 12f);
         points.Add(entry);
@@ -67,14 +67,14 @@ public sealed partial class DeliveryPilot
     private (PathLine Forward, PathLine Back)? BayLines()
     {
         if (SpotTransform() is not { } spot) return null;
-        var p = Plane.Flat(spot.position);
-        var into = Vector2.Normalize(Plane.Flat(spot.forward));
+        var p = Ground.Flat(spot.position);
+        var into = Vector2.Normalize(Ground.Flat(spot.forward));
         var o = -into;
-        var l = Plane.Right(o);
+        var l = Ground.Right(o);
         Vector2 Spot(float u, float w) => p + o * u + l * w;
         var axle = TruckAxle();
         float u0 = Vector2.Dot(axle - p, o), w0 = Vector2.Dot(axle - p, l);
-        var heading = Plane.Along(Plane.Heading(Plane.Flat(_truck!.transform.forward)));
+        var heading = Ground.Along(Ground.Heading(Ground.Flat(_truck!.transform.forward)));
         var forward = new List<Vector2> { axle, axle + heading * 6f };
         // Out beyond the spot's line on the far side, then back onto it for the run-up.
         float far = MathF.Sign(w0 == 0 ? -1f : -w0) * 12f;
@@ -97,8 +97,8 @@ public sealed partial class DeliveryPilot
     {
         var axle = TruckAxle();
         var spot = SpotTransform();
-        var o = spot != null ? -Vector2.Normalize(Plane.Flat(spot.forward)) : Plane.Along(Plane.Heading(Plane.Flat(_truck!.transform.forward)));
-        var p = spot != null ? Plane.Flat(spot.position) : axle;
+        var o = spot != null ? -Vector2.Normalize(Ground.Flat(spot.forward)) : Ground.Along(Ground.Heading(Ground.Flat(_truck!.transform.forward)));
+        var p = spot != null ? Ground.Flat(spot.position) : axle;
         float u = Vector2.Dot(axle - p, o);
         return new PathLine([axle, p + o * MathF.Max(u + 25f, RunUpEnd)]);
     }

@@ -148,7 +148,7 @@ public sealed partial class DeliveryPilot : Behaviour
     private void WatchProgress(float now)
     {
         if (_truck == null) return;
-        var here = Plane.Flat(_truck.transform.position);
+        var here = Ground.Flat(_truck.transform.position);
         if (Vector2.Distance(here, _lastSpot) > 1f || !_controls.Gas)
         {
             _lastSpot = here;

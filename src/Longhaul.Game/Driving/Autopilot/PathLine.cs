@@ -65,7 +65,7 @@ public sealed class PathLine
     }
 
     /// <summary>Signed distance of <paramref name="p"/> from the line at <paramref name="s"/>, positive to the right of travel.</summary>
-    public float Offset(Vector2 p, float s) => Plane.Cross(Direction(s), p - At(s));
+    public float Offset(Vector2 p, float s) => Ground.Cross(Direction(s), p - At(s));
 
     private int Segment(float s)
     {

@@ -57,8 +57,8 @@ public sealed record RigGeometry(float Wheelbase, float RearAxleZ, float HitchZ,
     }
 
     /// <summary>Where the truck's rear axle is on the ground.</summary>
-    public Vector2 TruckAxle(Transform truck) => Plane.Flat(truck.TransformPoint(new Vector3(0, 0, RearAxleZ)));
+    public Vector2 TruckAxle(Transform truck) => Ground.Flat(truck.TransformPoint(new Vector3(0, 0, RearAxleZ)));
 
     /// <summary>Where the trailer's axle group is on the ground.</summary>
-    public Vector2 TrailerAxle(Transform trailer) => Plane.Flat(trailer.TransformPoint(new Vector3(0, 0, TrailerAxleZ)));
+    public Vector2 TrailerAxle(Transform trailer) => Ground.Flat(trailer.TransformPoint(new Vector3(0, 0, TrailerAxleZ)));
 }

@@ -31,12 +31,22 @@ public static class RouteChain
             var at = points[^1];
             int next = left.FindIndex(l => Vector2.Distance(l[0], at) < Joint);
             if (next < 0) return null;
-            points.AddRange(left[next].Skip(1));
+            Append(points, left[next]);
             left.RemoveAt(next);
         }
         if (Vector2.Distance(entry[0], points[^1]) >= Joint) return null;
-        points.AddRange(entry.Skip(1));
+        Append(points, entry);
         return new PathLine(points);
+    }
+
+    // Pieces overlap a little where they meet: a point of the next one behind the end reached would be a step back.
+    private static void Append(List<Vector2> points, List<Vector2> piece)
+    {
+        var end = points[^1];
+        var dir = Vector2.Normalize(end - points[^2]);
+        int k = 0;
+        while (k < piece.Count - 1 && Vector2.Dot(piece[k] - end, dir) < 0.5f) k++;
+        points.AddRange(piece.Skip(k));
     }
 
     /// <summary>The pieces under the route object, in its child order.</summary>
@@ -47,7 +57,7 @@ public static class RouteChain
     {
         var pts = new List<Vector2>();
         foreach (var c in piece.GetChildren())
-            if (c.name != "Generator") pts.Add(Plane.Flat(c.position));
+            if (c.name != "Generator") pts.Add(Ground.Flat(c.position));
         bool reversed = piece.GetComponent<NavigationPath>() is { IsArrowsStraight: false }
             || piece.name.Contains("enter", StringComparison.OrdinalIgnoreCase);
         if (reversed) pts.Reverse();

@@ -16,14 +16,14 @@ public static class TrafficGap
     public static float Speed(TrafficSpawner? traffic, Vector2 pos, Vector2 forward, float halfWidth = 2.6f, float lookAhead = 70f)
     {
         if (traffic == null) return float.PositiveInfinity;
-        var right = Plane.Right(forward);
+        var right = Ground.Right(forward);
         float top = float.PositiveInfinity;
         var cars = traffic.ActiveCars;
         for (int i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
             if (car == null || !car.isActiveAndEnabled) continue;
-            var to = Plane.Flat(car.RearPoint) - pos;
+            var to = Ground.Flat(car.RearPoint) - pos;
             float along = Vector2.Dot(to, forward);
             if (along < 2f || along > lookAhead || MathF.Abs(Vector2.Dot(to, right)) > halfWidth) continue;
             float room = along - StandOff;

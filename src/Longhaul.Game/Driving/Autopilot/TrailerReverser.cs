@@ -25,7 +25,7 @@ public sealed class TrailerReverser(RigGeometry rig)
     {
         var to = aim - trailerAxle;
         float d = MathF.Max(to.Length(), 0.5f);
-        float alpha = Plane.Angle(-Plane.Along(trailerHeading), to);
+        float alpha = Ground.Angle(-Ground.Along(trailerHeading), to);
         alpha = Math.Clamp(alpha, -MathF.PI / 2, MathF.PI / 2);
         float curvature = 2f * MathF.Sin(alpha) / d;
         // Backing with the hitch at φ curves the trailer's path by −sin φ / length.
@@ -36,7 +36,7 @@ public sealed class TrailerReverser(RigGeometry rig)
     /// <summary>The truck's wheel angle, radians, positive right, for backing toward <paramref name="aim"/>.</summary>
     public float Steer(float truckHeading, float trailerHeading, Vector2 trailerAxle, Vector2 aim)
     {
-        float hitch = Plane.Wrap(truckHeading - trailerHeading);
+        float hitch = Ground.Wrap(truckHeading - trailerHeading);
         float wanted = WantedHitch(trailerAxle, trailerHeading, aim);
         float l2 = rig.TrailerLength, m = rig.HitchBehind;
         // Solved for the wheel angle that makes the hitch angle close on the wanted one at HitchGain per metre.

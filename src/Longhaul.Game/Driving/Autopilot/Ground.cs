@@ -6,7 +6,7 @@ namespace Longhaul.Game.Driving.Autopilot;
 /// The ground plane as the autopilot sees it: (x, z) pairs, headings in radians turning right as they grow,
 /// as yaw does, and "right" positive in every signed angle and offset.
 /// </summary>
-public static class Plane
+public static class Ground
 {
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
