@@ -19,6 +19,12 @@ public sealed partial class DeliveryPilot
     /// <summary>m/s² of sideways pull taken in bends, and of braking planned toward a stop.</summary>
     public const float BendAccel = 1.8f, StopAccel = 1.2f;
 
+    /// <summary>Game seconds held up by a car standing across the way before backing off to let it go, and metres backed.</summary>
+    public const float GiveWayAfter = 6f, GiveWayDistance = 10f;
+
+    /// <summary>Metres off the line followed beyond which the truck is looked for along all of it.</summary>
+    public const float LostDistance = 15f;
+
     private void Begin(float now)
     {
         _truck = FindObjectOfType<VehicleController>();
@@ -44,7 +50,8 @@ public sealed partial class DeliveryPilot
     private void DriveToTrailer(float now)
     {
         if (!InGear(false, now)) return;
-        if (Forward(_line!, YardSpeed, out float left) && left < 0.5f && _truck!.speed < 0.5f)
+        Forward(_line!, YardSpeed, out float left);
+        if (left < 0.5f && _truck!.speed < 0.5f)
         {
             _line = KingpinLine();
             _s = 0f;
@@ -105,11 +112,22 @@ public sealed partial class DeliveryPilot
         if (!InGear(false, now)) return;
         float cap = InYard(Prefs.Job.From) || InYard(Prefs.Job.To) ? YardSpeed : RoadSpeed;
         Forward(_line!, cap, out float left);
-        if (left > 2f || _truck!.speed > 0.5f) return;
+        if (now - _heldSince > GiveWayAfter)
+        {
+            _heldSince = float.NaN;
+            _gaveWayFrom = _s;
+            Enter(Stage.GiveWay);
+            return;
+        }
+        if (left > 2f || _truck!.speed > 0.5f)
+        {
+            _atEndSince = now;
+            return;
+        }
         if (mode == PilotMode.Accept)
         {
             // The yard offers the automatic parking on the way in; standing at the bays without it is a fault.
-            if (now - _stageSince > 20f && !_promptAnswered) Fail("the destination yard did not offer the automatic parking");
+            if (now - _atEndSince > 20f) Fail("the destination yard did not offer the automatic parking");
             return;
         }
         if (BayLines() is not ({ } toBay, _))
@@ -122,11 +140,41 @@ public sealed partial class DeliveryPilot
         Enter(Stage.ToBay);
     }
 
+    /// <summary>
+    /// Backs the rig a few metres along the road it came by: a car standing across its way is waiting for the
+    /// truck to leave its lane, and would wait for good.
+    /// </summary>
+    private void GiveWay(float now)
+    {
+        if (!InGear(true, now)) return;
+        var rig = _rig!;
+        var truck = _truck!.transform;
+        var trailer = _trailer!.transform;
+        var line = _line!;
+        _s = line.Project(TruckAxle(), _s - 10f, 20f);
+        if (_s < _gaveWayFrom - GiveWayDistance || now - _stageSince > 20f)
+        {
+            Enter(Stage.Route);
+            return;
+        }
+        var axle = rig.TrailerAxle(trailer);
+        float at = line.Project(axle, _s - rig.TrailerLength - 10f, 20f);
+        var reverser = new TrailerReverser(rig);
+        float truckHeading = Ground.Heading(Ground.Flat(truck.forward));
+        float trailerHeading = Ground.Heading(Ground.Flat(trailer.forward));
+        float wheel = reverser.Steer(truckHeading, trailerHeading, axle, line.At(at - reverser.AimDistance));
+        // Backing into the traffic behind would be no better than waiting: keep the gap to it from the trailer's tail.
+        var back = -Ground.Flat(trailer.forward);
+        float room = TrafficGap.Speed(_traffic, axle + back * 4f, back, out _, standOff: 4f);
+        _controls.Decide(_truck, MathF.Min(BackSpeed, room), SteerInput(wheel));
+    }
+
     private void DriveToBay(float now)
     {
         AnswerPrompt();
         if (!InGear(false, now)) return;
-        if (!Forward(_line!, YardSpeed, out float left) || left > 0.5f || _truck!.speed > 0.5f) return;
+        Forward(_line!, YardSpeed, out float left);
+        if (left > 0.5f || _truck!.speed > 0.5f) return;
         _line = BayLines()!.Value.Back;
         _s = _line.Project(_rig!.TrailerAxle(_trailer!.transform));
         Enter(Stage.IntoBay);
@@ -187,12 +235,14 @@ public sealed partial class DeliveryPilot
         button.Press();
     }
 
-    /// <summary>Pursues the line forward; false until the truck is under way on it. <paramref name="left"/> is what remains of it.</summary>
-    private bool Forward(PathLine line, float cap, out float left)
+    /// <summary>Pursues the line forward; <paramref name="left"/> is what remains of it.</summary>
+    private void Forward(PathLine line, float cap, out float left)
     {
         var truck = _truck!;
         var axle = TruckAxle();
         _s = line.Project(axle, _s, 40f);
+        // Pushed well off the line (a detour round something): find where on it the truck now is.
+        if (Vector2.Distance(line.At(_s), axle) > LostDistance) _s = line.Project(axle);
         left = line.Length - _s;
         float v = truck.speed / 3.6f;
         float heading = Ground.Heading(Ground.Flat(truck.transform.forward));
@@ -201,9 +251,12 @@ public sealed partial class DeliveryPilot
         float wheel = Pursuit.Forward(axle, heading, aim, _rig!.Wheelbase);
         var fwd = Ground.Along(heading);
         float speed = MathF.Min(cap, MathF.Min(BendSpeed(line, fwd), StopSpeed(left, 0f)));
-        speed = MathF.Min(speed, TrafficGap.Speed(_traffic, Ground.Flat(truck.transform.position), fwd));
+        float traffic = TrafficGap.Speed(_traffic, Ground.Flat(truck.transform.position), fwd, out bool waiting);
+        speed = MathF.Min(speed, traffic);
+        bool heldByWaiting = waiting && traffic < 0.3f && truck.speed < 1f;
+        if (!heldByWaiting) _heldSince = float.NaN;
+        else if (float.IsNaN(_heldSince)) _heldSince = Time.time;
         _controls.Decide(truck, speed, SteerInput(wheel));
-        return true;
     }
 
     /// <summary>Backs the solo truck along the line, its rear axle pursuing a point behind it.</summary>

@@ -18,14 +18,14 @@ namespace Longhaul.Game.Driving.Autopilot;
 /// </summary>
 public sealed partial class DeliveryPilot : Behaviour
 {
-    public enum Stage { Starting, ToTrailer, UnderTrailer, Coupling, Route, ToBay, IntoBay, Parked, Delivered, Failed }
+    public enum Stage { Starting, ToTrailer, UnderTrailer, Coupling, Route, GiveWay, ToBay, IntoBay, Parked, Delivered, Failed }
 
     public PilotMode mode;
 
     /// <summary>Game seconds a delivery may take before the pilot gives up.</summary>
     public float timeLimit = 2400f;
 
-    /// <summary>Game seconds without moving a metre, while it means to move, before it gives up.</summary>
+    /// <summary>Game seconds without moving a metre before it gives up.</summary>
     public float stuckLimit = 120f;
 
     public Stage stage { get; private set; }
@@ -58,6 +58,9 @@ public sealed partial class DeliveryPilot : Behaviour
     private bool _promptAnswered;
     private int _retries;
     private float _underSince;
+    private float _heldSince = float.NaN;
+    private float _gaveWayFrom;
+    private float _atEndSince;
 
     /// <summary>Puts a pilot beside the pedals of the driving scene now loaded; null when it has none.</summary>
     public static DeliveryPilot? Attach(PilotMode mode)
@@ -115,6 +118,7 @@ public sealed partial class DeliveryPilot : Behaviour
             case Stage.UnderTrailer: BackUnderTrailer(hud, now); break;
             case Stage.Coupling: AwaitCoupling(now); break;
             case Stage.Route: FollowRoute(now); break;
+            case Stage.GiveWay: GiveWay(now); break;
             case Stage.ToBay: DriveToBay(now); break;
             case Stage.IntoBay: BackIntoBay(now); break;
             case Stage.Parked: HoldParked(now); break;
@@ -144,12 +148,13 @@ public sealed partial class DeliveryPilot : Behaviour
         stage = Stage.Delivered;
     }
 
-    // Standing still while meaning to move for a long time means it is caught on something it cannot see.
+    // Standing for minutes means it is caught on something it cannot see, or in a standoff with traffic; the
+    // stages that stand on purpose give up on their own clocks.
     private void WatchProgress(float now)
     {
         if (_truck == null) return;
         var here = Ground.Flat(_truck.transform.position);
-        if (Vector2.Distance(here, _lastSpot) > 1f || !_controls.Gas)
+        if (Vector2.Distance(here, _lastSpot) > 1f || stage is Stage.Coupling or Stage.Parked)
         {
             _lastSpot = here;
             _movedAt = now;

@@ -12,9 +12,24 @@ public static class TrafficGap
     /// <summary>The comfortable deceleration the gap is closed with, m/s².</summary>
     public const float Braking = 2f;
 
-    /// <summary>m/s; infinite with nothing ahead. <paramref name="halfWidth"/> is how far to each side the truck's path counts.</summary>
-    public static float Speed(TrafficSpawner? traffic, Vector2 pos, Vector2 forward, float halfWidth = 2.6f, float lookAhead = 70f)
+    /// <summary>How far to each side of the truck's line a car counts as in its path, metres.</summary>
+    public const float PathHalfWidth = 2.6f;
+
+    /// <summary>
+    /// The same for a car standing across the truck's path or nosing into it from the side: it is waiting for
+    /// the truck, and holds it up only if it stands in its way.
+    /// </summary>
+    public const float WaitingHalfWidth = 1.7f;
+
+    /// <summary>m/s; infinite with nothing ahead.</summary>
+    /// <summary>
+    /// m/s; infinite with nothing ahead. <paramref name="waiting"/> says the car that sets it stands across the
+    /// path or noses into it from the side: most likely waiting for the truck to clear its own way, which it
+    /// never will while the truck waits too.
+    /// </summary>
+    public static float Speed(TrafficSpawner? traffic, Vector2 pos, Vector2 forward, out bool waiting, float standOff = StandOff, float lookAhead = 70f)
     {
+        waiting = false;
         if (traffic == null) return float.PositiveInfinity;
         var right = Ground.Right(forward);
         float top = float.PositiveInfinity;
@@ -23,12 +38,35 @@ public static class TrafficGap
         {
             var car = cars[i];
             if (car == null || !car.isActiveAndEnabled) continue;
-            var to = Ground.Flat(car.RearPoint) - pos;
-            float along = Vector2.Dot(to, forward);
-            if (along < 2f || along > lookAhead || MathF.Abs(Vector2.Dot(to, right)) > halfWidth) continue;
-            float room = along - StandOff;
-            float v = MathF.Max(0f, car.Velocity);
-            top = MathF.Min(top, room <= 0f ? 0f : MathF.Sqrt(v * v + 2f * Braking * room));
+            Vector2 rear = Ground.Flat(car.RearPoint), front = Ground.Flat(car.FrontPoint);
+            var axis = front - rear;
+            float length = axis.Length();
+            var heading = length > 0.1f ? axis / length : forward;
+            // Beside or behind the truck it is the car's to keep clear, as the traffic does of the truck.
+            if (Vector2.Dot(rear + axis * 0.5f - pos, forward) < 0f) continue;
+            float along = Vector2.Dot(heading, forward);
+            bool stopped = car.Velocity < 0.5f;
+            bool across = stopped && MathF.Abs(along) < 0.5f;
+            // One standing with its tail out of the path is nosing in from the side: only its nose can be in the way.
+            bool nosing = stopped && MathF.Abs(Vector2.Dot(rear - pos, right)) > PathHalfWidth;
+            float halfWidth = across || nosing ? WaitingHalfWidth : PathHalfWidth;
+            // The nearest of the car's rear, middle and front that lies in the truck's path.
+            float nearest = float.PositiveInfinity;
+
+            for (int k = 0; k <= 2; k++)
+            {
+                var to = rear + axis * (k * 0.5f) - pos;
+                float ahead = Vector2.Dot(to, forward);
+                if (ahead < 2f || ahead > lookAhead || MathF.Abs(Vector2.Dot(to, right)) > halfWidth) continue;
+                nearest = MathF.Min(nearest, ahead);
+            }
+            if (float.IsPositiveInfinity(nearest)) continue;
+            float room = nearest - standOff;
+            float v = MathF.Max(0f, car.Velocity * along);
+            float speed = room <= 0f ? 0f : MathF.Sqrt(v * v + 2f * Braking * room);
+            if (speed >= top) continue;
+            top = speed;
+            waiting = across || nosing;
         }
         return top;
     }
