@@ -22,6 +22,9 @@ public sealed partial class DeliveryPilot
     /// <summary>Game seconds held up by a car standing across the way before backing off to let it go, and metres backed.</summary>
     public const float GiveWayAfter = 6f, GiveWayDistance = 10f;
 
+    /// <summary>Metres the truck's nose stands ahead of its front axle.</summary>
+    public const float NoseAhead = 1.5f;
+
     /// <summary>Metres off the line followed beyond which the truck is looked for along all of it.</summary>
     public const float LostDistance = 15f;
 
@@ -251,7 +254,8 @@ public sealed partial class DeliveryPilot
         float wheel = Pursuit.Forward(axle, heading, aim, _rig!.Wheelbase);
         var fwd = Ground.Along(heading);
         float speed = MathF.Min(cap, MathF.Min(BendSpeed(line, fwd), StopSpeed(left, 0f)));
-        float traffic = TrafficGap.Speed(_traffic, Ground.Flat(truck.transform.position), fwd, out bool waiting);
+        float traffic = TrafficGap.Speed(_traffic, Ground.Flat(truck.transform.position), fwd, out bool waiting,
+            nose: _rig!.RearAxleZ + _rig.Wheelbase + NoseAhead, ownSpeed: v);
         speed = MathF.Min(speed, traffic);
         bool heldByWaiting = waiting && traffic < 0.3f && truck.speed < 1f;
         if (!heldByWaiting) _heldSince = float.NaN;

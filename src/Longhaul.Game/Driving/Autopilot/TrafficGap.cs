@@ -21,13 +21,22 @@ public static class TrafficGap
     /// </summary>
     public const float WaitingHalfWidth = 1.7f;
 
+    /// <summary>Seconds ahead a crossing car's course is followed, metres it must keep from the truck's nose, and how far off it is looked at.</summary>
+    public const float CrossingHorizon = 3f, CrossingClearance = 2.5f, CrossingReach = 45f;
+
     /// <summary>m/s; infinite with nothing ahead.</summary>
     /// <summary>
     /// m/s; infinite with nothing ahead. <paramref name="waiting"/> says the car that sets it stands across the
     /// path or noses into it from the side: most likely waiting for the truck to clear its own way, which it
     /// never will while the truck waits too.
     /// </summary>
-    public static float Speed(TrafficSpawner? traffic, Vector2 pos, Vector2 forward, out bool waiting, float standOff = StandOff, float lookAhead = 70f)
+    /// <remarks>
+    /// A car crossing or merging whose course passes within <see cref="CrossingClearance"/> of the truck's nose
+    /// (<paramref name="nose"/> metres ahead of <paramref name="pos"/>, closing at <paramref name="ownSpeed"/> m/s)
+    /// in the next <see cref="CrossingHorizon"/> seconds is let pass first.
+    /// </remarks>
+    public static float Speed(TrafficSpawner? traffic, Vector2 pos, Vector2 forward, out bool waiting, float standOff = StandOff,
+        float lookAhead = 70f, float nose = 0f, float ownSpeed = 0f)
     {
         waiting = false;
         if (traffic == null) return float.PositiveInfinity;
@@ -46,6 +55,12 @@ public static class TrafficGap
             if (Vector2.Dot(rear + axis * 0.5f - pos, forward) < 0f) continue;
             float along = Vector2.Dot(heading, forward);
             bool stopped = car.Velocity < 0.5f;
+            if (!stopped && MathF.Abs(along) < 0.9f && Crosses(rear, axis, heading * car.Velocity, pos + forward * nose, forward * ownSpeed))
+            {
+                top = 0f;
+                waiting = false;
+                continue;
+            }
             bool across = stopped && MathF.Abs(along) < 0.5f;
             // One standing with its tail out of the path is nosing in from the side: only its nose can be in the way.
             bool nosing = stopped && MathF.Abs(Vector2.Dot(rear - pos, right)) > PathHalfWidth;
@@ -69,5 +84,21 @@ public static class TrafficGap
             waiting = across || nosing;
         }
         return top;
+    }
+
+    /// <summary>Whether the car's tail, middle or nose passes within the clearance of the truck's nose on the courses both hold.</summary>
+    private static bool Crosses(Vector2 rear, Vector2 axis, Vector2 carVelocity, Vector2 nose, Vector2 ownVelocity)
+    {
+        var w = carVelocity - ownVelocity;
+        float w2 = w.LengthSquared();
+        if (w2 < 0.01f) return false;
+        for (int k = 0; k <= 2; k++)
+        {
+            var r = rear + axis * (k * 0.5f) - nose;
+            if (r.LengthSquared() > CrossingReach * CrossingReach) return false;
+            float t = Math.Clamp(-Vector2.Dot(r, w) / w2, 0f, CrossingHorizon);
+            if ((r + w * t).LengthSquared() < CrossingClearance * CrossingClearance) return true;
+        }
+        return false;
     }
 }
