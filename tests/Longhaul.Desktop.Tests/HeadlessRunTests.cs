@@ -23,6 +23,16 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_direct_level_start_on_a_fresh_store_gets_the_first_runs_stamina_and_open_level()
+    {
+        var (code, output, _) = Run("--headless", "--data-dir", _dir, "--level", "3", "--frames", "2", "--dump-prefs");
+        Assert.Equal(0, code);
+        var lines = output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("ForestLevels=1", lines);
+        Assert.Contains("KestrovaForestValue=1", lines);
+    }
+
+    [Fact]
     public void Dump_prints_every_stored_key_sorted_and_escaped()
     {
         Directory.CreateDirectory(_dir);

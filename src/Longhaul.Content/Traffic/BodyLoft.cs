@@ -1,3 +1,4 @@
+using Longhaul.Content.Meshes;
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 
@@ -14,7 +15,7 @@ internal static class BodyLoft
 {
     private static readonly Color Underside = new(0.12f, 0.12f, 0.13f);
 
-    public static void Build(ModelMesh paint, ModelMesh glass, IReadOnlyList<Station> stations, float halfWidth, float sill)
+    public static void Build(MeshBuilder paint, MeshBuilder glass, IReadOnlyList<Station> stations, float halfWidth, float sill)
     {
         var rings = new Vector3[stations.Count][];
         for (int i = 0; i < stations.Count; i++) rings[i] = Ring(stations[i], halfWidth, sill);
@@ -56,7 +57,7 @@ internal static class BodyLoft
         ];
     }
 
-    private static void Cap(ModelMesh paint, Vector3[] ring, Station s, float inward, float sill)
+    private static void Cap(MeshBuilder paint, Vector3[] ring, Station s, float inward, float sill)
     {
         var centre = new Vector3(0, (sill + s.Top) * 0.5f, s.Z);
         var inside = centre + new Vector3(0, 0, inward);

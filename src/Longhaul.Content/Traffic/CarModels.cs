@@ -1,3 +1,4 @@
+using Longhaul.Content.Meshes;
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 
@@ -44,7 +45,7 @@ internal static class CarModels
     /// <summary>A wheel of radius 1 and width 1 along X; scaled per wheel, so every wheel is one instanced mesh.</summary>
     public static readonly Lazy<Mesh> WheelMesh = new(() =>
     {
-        var m = new ModelMesh();
+        var m = new MeshBuilder();
         m.CylinderX(Vector3.Zero, 1f, 1f, 12, new Color(0.09f, 0.09f, 0.1f), new Color(0.7f, 0.72f, 0.75f), new Color(0.7f, 0.72f, 0.75f));
         return m.ToMesh("TrafficWheel");
     });
@@ -146,9 +147,9 @@ internal static class CarModels
 
     private static ModelMeshes CarMeshes(string name, Station[] stations, float halfWidth, float sill, float length)
     {
-        var body = new ModelMesh();
-        var glass = new ModelMesh();
-        var trim = new ModelMesh();
+        var body = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var trim = new MeshBuilder();
         BodyLoft.Build(body, glass, stations, halfWidth, sill);
         float front = length * 0.5f, rear = -length * 0.5f;
         var nose = stations[^1];
@@ -165,8 +166,8 @@ internal static class CarModels
             trim.Box(new Vector3(side * (halfWidth + 0.005f), sill + 0.03f, 0), new Vector3(0.03f, 0.08f, length * 0.45f), TrimColour);
         }
 
-        var heads = new ModelMesh();
-        var brakes = new ModelMesh();
+        var heads = new MeshBuilder();
+        var brakes = new MeshBuilder();
         float lampY = MathF.Min(nose.Belt - 0.1f, (sill + nose.Belt) * 0.5f + 0.15f);
         float tailY = tail.Belt - 0.12f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -183,9 +184,9 @@ internal static class CarModels
     private static ModelMeshes TruckMeshes(string name, float cabFront, float frameFrom, bool box)
     {
         const float hw = 1.25f, sill = 0.75f;
-        var body = new ModelMesh();
-        var glass = new ModelMesh();
-        var trim = new ModelMesh();
+        var body = new MeshBuilder();
+        var glass = new MeshBuilder();
+        var trim = new MeshBuilder();
         float cabBack = cabFront - 2.15f;
         BodyLoft.Build(body, glass,
         [
@@ -211,7 +212,7 @@ internal static class CarModels
         Mesh? cargo = null;
         if (box)
         {
-            var c = new ModelMesh();
+            var c = new MeshBuilder();
             float boxFront = cabBack - 0.15f;
             c.Box(new Vector3(0, 2.3f, (boxFront + frameFrom) * 0.5f), new Vector3(2.5f, 2.75f, boxFront - frameFrom), Color.White);
             cargo = c.ToMesh(name + "Cargo");
@@ -222,8 +223,8 @@ internal static class CarModels
             trim.Box(new Vector3(0, 1.08f, frameFrom + 1.8f), new Vector3(1.4f, 0.12f, 1.2f), TrimColour);
         }
 
-        var heads = new ModelMesh();
-        var brakes = new ModelMesh();
+        var heads = new MeshBuilder();
+        var brakes = new MeshBuilder();
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             heads.Box(new Vector3(side * (hw - 0.3f), 0.98f, cabFront + 0.1f), new Vector3(0.42f, 0.18f, 0.05f), Color.White);
@@ -237,8 +238,8 @@ internal static class CarModels
     private static ModelMeshes TrailerMeshes(string name, bool tank)
     {
         const float hw = 1.25f;
-        var body = new ModelMesh();
-        var trim = new ModelMesh();
+        var body = new MeshBuilder();
+        var trim = new MeshBuilder();
         float front = 1.2f, rear = tank ? -11.8f : -12.4f;
         if (tank)
         {
@@ -255,7 +256,7 @@ internal static class CarModels
             trim.Box(new Vector3(side * (hw - 0.05f), 1.05f, rear + 4.5f), new Vector3(0.05f, 0.4f, 5.5f), TrimColour);
         }
 
-        var brakes = new ModelMesh();
+        var brakes = new MeshBuilder();
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             brakes.Box(new Vector3(side * (hw - 0.25f), 0.95f, rear - 0.01f), new Vector3(0.34f, 0.16f, 0.05f), Color.White);
         return new ModelMeshes(body.ToMesh(name + "Body"), null, trim.ToMesh(name + "Trim"), null,

@@ -1,3 +1,4 @@
+using Longhaul.Content.Meshes;
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
@@ -13,11 +14,11 @@ internal static class PreviewRoads
 
     public static void Build(SceneObject world, IReadOnlyList<TrafficLane> lanes, IReadOnlyList<List<Vector3>> centrelines)
     {
-        var road = new ModelMesh();
+        var road = new MeshBuilder();
         foreach (var lane in lanes) Ribbon(road, lane.path!, 0f, LaneWidth, new Color(0.25f, 0.25f, 0.27f));
         Renderer(world, "Roads", road.ToMesh("PreviewRoads"), new Material { name = "PreviewAsphalt", color = Color.White }, shadows: false);
 
-        var marks = new ModelMesh();
+        var marks = new MeshBuilder();
         var white = new Color(0.92f, 0.92f, 0.9f);
         foreach (var line in centrelines)
         {
@@ -31,7 +32,7 @@ internal static class PreviewRoads
 
     public static void Trees(SceneObject world, IReadOnlyList<List<Vector3>> centrelines)
     {
-        var tree = new ModelMesh();
+        var tree = new MeshBuilder();
         var bark = new Color(0.35f, 0.24f, 0.15f);
         var leaves = new Color(0.16f, 0.4f, 0.16f);
         tree.Box(new Vector3(0, 1.2f, 0), new Vector3(0.4f, 2.4f, 0.4f), bark);
@@ -58,7 +59,7 @@ internal static class PreviewRoads
         }
     }
 
-    private static void Cone(ModelMesh m, float baseY, float radius, float height, Color colour)
+    private static void Cone(MeshBuilder m, float baseY, float radius, float height, Color colour)
     {
         const int sides = 7;
         var tip = new Vector3(0, baseY + height, 0);
@@ -73,7 +74,7 @@ internal static class PreviewRoads
         }
     }
 
-    private static void Ribbon(ModelMesh m, SplinePath path, float offset, float width, Color colour)
+    private static void Ribbon(MeshBuilder m, SplinePath path, float offset, float width, Color colour)
     {
         int n = Math.Max(2, (int)MathF.Ceiling(path.Length / 2f));
         var pts = new List<Vector3>(n + 1);
@@ -81,7 +82,7 @@ internal static class PreviewRoads
         Strip(m, pts, offset, width, 0f, colour);
     }
 
-    private static void Strip(ModelMesh m, IReadOnlyList<Vector3> line, float offset, float width, float y, Color colour)
+    private static void Strip(MeshBuilder m, IReadOnlyList<Vector3> line, float offset, float width, float y, Color colour)
     {
         // Sideways at each point from both neighbours, so consecutive quads share their edge and bends leave no slits.
         var lift = new Vector3(0, y, 0);

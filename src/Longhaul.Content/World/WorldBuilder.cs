@@ -1,3 +1,4 @@
+using Longhaul.Content.Meshes;
 using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;

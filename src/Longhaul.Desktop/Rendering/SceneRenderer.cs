@@ -1,3 +1,4 @@
+using Longhaul.Runtime.Mathematics;
 using System.Numerics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;

@@ -49,7 +49,7 @@ public class CabDashboardInputs : Behaviour
 
     protected override void OnEnable()
     {
-        _roster = GameHost.CurrentOrNull is { } host ? VehicleController.Roster(host) : null;
+        _roster = VehicleController.Roster(Host);
         if (_roster != null) _roster.Enabled += GetVehicle;
     }
 
@@ -63,7 +63,7 @@ public class CabDashboardInputs : Behaviour
     {
         currentCarController = FindObjectOfType<VehicleController>();
         sky = FindObjectOfType<SkyController>();
-        var settings = VehicleSettings.For(GameHost.Current);
+        var settings = VehicleSettings.For(Host);
         if (settings.speedUnit != SpeedUnit.Kmh && SpeedType != null) SpeedType.text = "MPH";
         if (settings.dashboardType == DashboardType.None)
         {
@@ -93,7 +93,7 @@ public class CabDashboardInputs : Behaviour
 
     private IEnumerator Display()
     {
-        var clock = GameHost.Current.Time;
+        var clock = Host.Time;
         _nextTick = clock.time;
         // Ticks are due a period apart in game time, whatever the frame rate: a frame longer than the period
         // runs the ticks it spans, so the clock and the refill keep their pace on a slow machine too.

@@ -106,7 +106,7 @@ public class CabMobileButtons : Behaviour
         steeringWheelInput = 0f;
         // A button held when the method changed would otherwise steer on for good: the other methods leave these alone.
         leftInput = rightInput = 0f;
-        var settings = VehicleSettings.For(GameHost.Current);
+        var settings = VehicleSettings.For(Host);
         settings.useAccelerometerForSteering = false;
         settings.useSteeringWheelForSteering = false;
         ShowSteeringControls();
@@ -292,9 +292,9 @@ public class CabMobileButtons : Behaviour
     }
 
     // Tilt on a desktop: a gamepad's left stick, or else where the mouse stands across the window.
-    private static float Tilt()
+    private float Tilt()
     {
-        var input = GameHost.Current.Input;
+        var input = Host.Input;
         if (input.GamepadConnected) return input.GetGamepadAxis(GamepadAxis.LeftX);
         int width = Screen.width;
         if (width <= 0) return 0f;

@@ -26,14 +26,15 @@ public partial class DashboardButtons
         }
         if (SceneObject.Find(CabGearPath) is { } cab)
         {
+            // Placed in the selector's own frame, as the layout placed them, not by a transform's raw position.
             if (cab.transform.Find("img") is { } knob)
             {
-                knob.localPosition = reverse ? new(-1.2f, -10.45f, 0f) : new(1.5f, 11.3f, 0f);
+                Place(knob, reverse ? new(-1.2f, -10.45f) : new(1.5f, 11.3f));
                 knob.localRotation = Euler.ToQuaternion(0f, 0f, reverse ? 180f : 0f);
             }
             if (cab.transform.Find("Text") is { } label)
             {
-                label.localPosition = reverse ? new(-1.2f, -13.3f, 0f) : new(1.4f, 13.9f, 0f);
+                Place(label, reverse ? new(-1.2f, -13.3f) : new(1.4f, 13.9f));
                 if (label.GetComponent<Text>() is { } text) text.text = reverse ? "<b>R</b>" : "<b>D</b>";
             }
         }
@@ -49,5 +50,11 @@ public partial class DashboardButtons
         truck.ChangingGear(reverse ? -1 : 0);
         truck.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(reverse);
         trailer?.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(reverse);
+    }
+
+    private static void Place(Transform part, System.Numerics.Vector2 at)
+    {
+        if (part.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = at;
+        else part.localPosition = new System.Numerics.Vector3(at.X, at.Y, 0f);
     }
 }

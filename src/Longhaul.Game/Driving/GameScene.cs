@@ -32,8 +32,8 @@ public partial class GameScene : Behaviour
     public string GetCity(int id) => Catalog.LevelCity(id).ToString();
 
     /// <summary>The truck chosen in the level shell's shop; the starter truck when the number is unknown.</summary>
-    public string GetCurrentTruck() => Catalog.ShopTruck(GameHost.Current.Store.GetInt(SaveCurrentTruckNum, 0));
+    public string GetCurrentTruck() => Catalog.ShopTruck(Host.Store.GetInt(SaveCurrentTruckNum, 0));
 
     /// <summary>The trailer chosen in the level shell's shop; the first trailer when the number is unknown.</summary>
-    public string GetCurrentTrailer() => Catalog.ShopTrailer(GameHost.Current.Store.GetInt(SaveCurrentTrailerName, 0));
+    public string GetCurrentTrailer() => Catalog.ShopTrailer(Host.Store.GetInt(SaveCurrentTrailerName, 0));
 }

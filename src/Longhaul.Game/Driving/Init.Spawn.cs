@@ -44,7 +44,7 @@ public partial class Init
             // Immediately, so a second fitting in the same frame does not count the old items.
             foreach (var child in mount.GetChildren()) SceneObject.DestroyImmediate(child.sceneObject);
             if (n == 0) continue;
-            var prefab = GameHost.Current.Resources.Load<SceneObject>(Custom.AssetPath(slot, n));
+            var prefab = Host.Resources.Load<SceneObject>(Custom.AssetPath(slot, n));
             if (prefab == null)
             {
                 Log.Warn($"No upgrade model {Custom.AssetPath(slot, n)}.");
@@ -67,7 +67,7 @@ public partial class Init
         // The Chinese name must name the trailer actually hauled, not the one the board had drawn.
         if (gameScene?.jobList?.trailers.FirstOrDefault(r => r.Name == Prefs.Job.Name) is { } record) Prefs.Job.Name_CN = record.Name_CN;
         Log.Info("挂车:" + Prefs.Job.Name);
-        var prefab = GameHost.Current.Resources.Load<SceneObject>("Trailer/" + Prefs.Job.Name);
+        var prefab = Host.Resources.Load<SceneObject>("Trailer/" + Prefs.Job.Name);
         if (prefab == null)
         {
             Log.Error($"No trailer model '{Prefs.Job.Name}'.");

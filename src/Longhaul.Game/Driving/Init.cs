@@ -24,30 +24,50 @@ public partial class Init : Behaviour
     public const string FuelGaugePath = "UI/DashBoard/Fuel/Radial";
     public const int FrameRateCap = 60;
 
+    /// <summary>The truck's spawn per level: element level − 1.</summary>
     public Transform[] levelTruckSpawnPoints = [];
     public GameScene? gameScene;
     public SkyController? sky;
+    /// <summary>The camera switcher on this camera.</summary>
     public VehicleCameraController? vcc;
     public SceneObject? truck;
+    /// <summary>The spawned trailer (a scene object, whatever the name says).</summary>
     public SceneObject? trailerTransform;
+    /// <summary>The intro's engine shake has ended.</summary>
     public bool isEngineStarted;
+    /// <summary>The intro camera has reached its driving position.</summary>
     public bool isCamActivated;
+    /// <summary>The cab interior's and the steering wheel's materials, tinted with the fog colour.</summary>
     public Material? interior, wheel;
+    /// <summary>Play the engine-start intro rather than starting the engine at once.</summary>
     public bool startAnimate;
 
+    /// <summary>The route progress records as saved, read back when the route is next measured.</summary>
     public string savedPercentage = "";
+    /// <summary>Progress of each route piece reached so far.</summary>
     public List<NavPercentage> navperc = new();
+    /// <summary>Distance-left labels: the heads-up panel's and the cab's.</summary>
     public Text? KMLeft, KMLeftInside;
+    /// <summary>The dashboard's route progress bar (a fill image).</summary>
     public Image? NavPercImage;
 
+    /// <summary>The start-up gate has ended.</summary>
     public bool isLoaded;
+    /// <summary>The start sequence has prepared the map.</summary>
     public bool isMapSet;
+    /// <summary>Start-up gate level: decays from 1 toward 0; the gate holds the intro while it is above 0.7 and ends below 0.05.</summary>
     public float clor = 1f;
+    /// <summary>Where the intro camera flies to.</summary>
     public Vector3 animateTo;
+    /// <summary>Speed factor of the intro camera's final approach.</summary>
     public float t = 10f;
+    /// <summary>Seconds between reflection and lighting updates.</summary>
     public float shortWait = 1f;
+    /// <summary>The sun light is on.</summary>
     public bool isEnabled = true;
+    /// <summary>Tint the cab materials with the fog colour (the cab view sets it).</summary>
     public bool isInterior = true;
+    /// <summary>The camera is in the cab.</summary>
     public bool isInside;
 
     protected override void Awake()
@@ -61,7 +81,7 @@ public partial class Init : Behaviour
         if (Prefs.Time == 0) Prefs.Time = DateTime.Today.AddHours(12).Ticks;
         if (sky != null) sky.Ticks = Prefs.Time;
         savedPercentage = Prefs.NavPercentage;
-        VehicleSettings.For(GameHost.Current).inputMode = VehicleInputMode.Mobile;
+        VehicleSettings.For(Host).inputMode = VehicleInputMode.Mobile;
 
         Prefs.CurrentTruck = gameScene?.GetCurrentTruck() ?? Catalog.Trucks[0];
         Log.Info("获得初始化卡车" + Prefs.CurrentTruck);
@@ -100,7 +120,7 @@ public partial class Init : Behaviour
 
     protected override void Start()
     {
-        var store = GameHost.Current.Store;
+        var store = Host.Store;
         if (store.GetFloat("steerx", 0f) == 0f
             && SceneObject.Find("UI/Controls")?.transform.Find("SteeeringWheel/Steering Wheel")?.GetComponent<RectTransform>() is { } steering)
         {
@@ -196,7 +216,7 @@ public partial class Init : Behaviour
 
     private SceneObject? SpawnTruck(string name)
     {
-        var prefab = GameHost.Current.Resources.Load<SceneObject>("Truck/" + name);
+        var prefab = Host.Resources.Load<SceneObject>("Truck/" + name);
         if (prefab == null)
         {
             Log.Error($"No truck model '{name}': the drive has no truck.");

@@ -88,9 +88,9 @@ public partial class JobList : Behaviour
     private TruckList? Dealership() => transform.parent?.Find("Garage/Garage")?.GetComponent<TruckList>();
 
     // Indices into the catalogue, avoiding repeats within one regeneration as far as the re-draws allow.
-    private static int[] DrawTrailers(int count, int eligible)
+    private int[] DrawTrailers(int count, int eligible)
     {
-        var random = GameHost.Current.Random;
+        var random = Host.Random;
         var drawn = new int[count];
         for (int i = 0; i < count; i++)
         {
@@ -102,9 +102,9 @@ public partial class JobList : Behaviour
         return drawn;
     }
 
-    private static void Shuffle(SetCity.Job[] list)
+    private void Shuffle(SetCity.Job[] list)
     {
-        var random = GameHost.Current.Random;
+        var random = Host.Random;
         for (int i = list.Length - 1; i >= 1; i--)
         {
             int r = random.Range(0, i + 1);

@@ -28,7 +28,7 @@ public sealed class LoadMap : Behaviour
             if (IsCity(SectionName()))
             {
                 string city = SectionName();
-                section.transform.Find(city + "/" + city + "Repair/Jobs")?.sceneObject.SetActive(Prefs.Job.JobID == 0);
+                section.transform.Find(city + "Repair/Jobs")?.sceneObject.SetActive(Prefs.Job.JobID == 0);
             }
         }
         isins = true;

@@ -1,3 +1,4 @@
+using Longhaul.Runtime.Mathematics;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 

@@ -48,13 +48,13 @@ public sealed class Camera : Behaviour
         get
         {
             if (targetTexture != null) return (float)targetTexture.width / targetTexture.height;
-            var host = sceneObject.scene?.Host ?? GameHost.CurrentOrNull;
-            return host == null || host.ScreenHeight == 0 ? 16f / 9f : (float)host.ScreenWidth / host.ScreenHeight;
+            var host = Host;
+            return host.ScreenHeight == 0 ? 16f / 9f : (float)host.ScreenWidth / host.ScreenHeight;
         }
     }
 
-    public int pixelWidth => targetTexture?.width ?? (sceneObject.scene?.Host ?? GameHost.Current).ScreenWidth;
-    public int pixelHeight => targetTexture?.height ?? (sceneObject.scene?.Host ?? GameHost.Current).ScreenHeight;
+    public int pixelWidth => targetTexture?.width ?? Host.ScreenWidth;
+    public int pixelHeight => targetTexture?.height ?? Host.ScreenHeight;
 
     /// <summary>Draws once more this frame, even while disabled (cameras driven by their own timer).</summary>
     public void Render()

@@ -41,5 +41,6 @@ public abstract class Component
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => SceneObject.FindObjectOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => SceneObject.FindObjectsOfType<T>(includeInactive);
 
-    internal static GameHost? Host => GameHost.CurrentOrNull;
+    /// <summary>The game host whose scene this component belongs to; the current host for objects made outside any scene.</summary>
+    public GameHost Host => sceneObject.scene?.Host ?? GameHost.Current;
 }

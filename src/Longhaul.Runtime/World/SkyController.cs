@@ -125,6 +125,7 @@ public sealed partial class SkyController : Behaviour
     // The next scene starts from a plain sky, not this one's night, clouds and fog.
     protected internal override void OnDestroy()
     {
+        // Torn down with its host, the scene may no longer be anyone's.
         if ((sceneObject.scene?.Host ?? Hosting.GameHost.CurrentOrNull)?.Rendering.Settings is { } s) Restore(s);
     }
 
@@ -144,7 +145,7 @@ public sealed partial class SkyController : Behaviour
     {
         var state = Evaluate();
         TurnLight(state);
-        var settings = sceneObject.scene?.Host?.Rendering.Settings ?? Hosting.GameHost.CurrentOrNull?.Rendering.Settings;
+        var settings = Host.Rendering.Settings;
         if (settings != null) Write(settings, state);
     }
 

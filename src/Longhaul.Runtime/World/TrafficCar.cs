@@ -230,7 +230,7 @@ public sealed partial class TrafficCar : Behaviour
         var path = lane?.path;
         if (!_placed || lane == null || path == null || path.IsDestroyed) return;
         // The scene's own clock: the same as Time's, without looking the host up again for every car.
-        float dt = (sceneObject.scene?.Host ?? Hosting.GameHost.Current).Time.deltaTime;
+        float dt = (sceneObject.scene?.Host ?? Host).Time.deltaTime;
         if (dt <= 0f) return;
 
         float laneLength = lane.Length;

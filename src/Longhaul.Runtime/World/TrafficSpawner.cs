@@ -90,7 +90,7 @@ public sealed class TrafficSpawner : Behaviour
     {
         RefreshPlayer();
         if (carPrefabs.Count == 0)
-            foreach (var n in (sceneObject.scene?.Host ?? Hosting.GameHost.Current).Resources.Names)
+            foreach (var n in (sceneObject.scene?.Host ?? Host).Resources.Names)
                 if (n.StartsWith(PrefabPrefix, StringComparison.Ordinal)) carPrefabs.Add(n);
         foreach (var n in carPrefabs)
         {
@@ -100,7 +100,7 @@ public sealed class TrafficSpawner : Behaviour
         }
         // Where the lanes cross is worked out for the whole map at once: here, before the scene's first picture, rather
         // than on the first car's first look ahead, which would freeze the drive for a moment.
-        TrafficLane.LaneSet.Of(sceneObject.scene?.Host ?? Hosting.GameHost.Current).EnsureConflicts();
+        TrafficLane.LaneSet.Of(sceneObject.scene?.Host ?? Host).EnsureConflicts();
     }
 
     protected internal override void OnDestroy()
@@ -124,7 +124,7 @@ public sealed class TrafficSpawner : Behaviour
 
         RecycleFarCars(centre, look);
 
-        var set = TrafficLane.LaneSet.Of(sceneObject.scene?.Host ?? Hosting.GameHost.Current);
+        var set = TrafficLane.LaneSet.Of(sceneObject.scene?.Host ?? Host);
         if (set.Version != _laneVersion || Time.time >= _nextNearRefresh) FindNearLanes(set, centre);
 
         if (_templates.Count == 0 || _near.Count == 0) return;

@@ -174,6 +174,27 @@ public class SplinePathTests
         Assert.Equal(0.6f, path.GetControlPointPosition(1), 1e-4f);
     }
 
+    private sealed class Rider : Behaviour, ISplineAttachment
+    {
+    }
+
+    [Fact]
+    public void Attachments_are_no_control_points_and_baked_points_stand_upright_under_a_turned_over_parent()
+    {
+        using var host = new HeadlessGameHost();
+        var parent = new SceneObject("Route");
+        parent.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var path = Path([new(0, 0, 0), new(0, 0, 10), new(10, 0, 20)], parent.transform);
+        float length = path.Length;
+        new SceneObject("Arrows", path.transform).AddComponent<Rider>().transform.localPosition = new Vector3(500, 0, 0);
+        Assert.Equal(3, path.ControlPoints.Count);
+        Assert.Equal(length, path.Length, 1e-4f);
+
+        path.BakeOrientation(1);
+        Assert.True(Vector3.Dot(path.ControlPoints[1].up, Vector3.UnitY) > 0.99f, "a baked point stands on its head");
+        Assert.True(Vector3.Dot(path.ControlPoints[1].forward, path.GetTangent(path.GetControlPointPosition(1))) > 0.99f);
+    }
+
     [Fact]
     public void Degenerate_paths_answer_without_failing()
     {

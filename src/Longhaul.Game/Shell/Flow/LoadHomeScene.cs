@@ -11,6 +11,6 @@ public sealed class LoadHomeScene : Behaviour
     {
         ShellClock.Resume();
         LoadingFlow.ClearPanels();
-        UIManager.instance.ShowPanel<LoadPanel>()?.GoMain(() => GameHost.Current.Scenes.LoadScene(ShellScenes.MainMenu));
+        UIManager.instance.ShowPanel<LoadPanel>()?.GoMain(() => Host.Scenes.LoadScene(ShellScenes.MainMenu));
     }
 }

@@ -11,6 +11,6 @@ public sealed class LoadScene : Behaviour
     {
         ShellClock.Resume();
         LoadingFlow.ClearPanels();
-        UIManager.instance.ShowPanel<LoadPanel>()?.GoMain(() => GameHost.Current.Scenes.LoadScene(ShellScenes.GameScene));
+        UIManager.instance.ShowPanel<LoadPanel>()?.GoMain(() => Host.Scenes.LoadScene(ShellScenes.GameScene));
     }
 }

@@ -31,7 +31,7 @@ public abstract class LoadingPanel : BasePanel
     {
         base.Awake();
         if (slider != null) slider.value = 0f;
-        if (bgImg != null && sprites.Count > 0) bgImg.sprite = sprites[GameHost.Current.Random.Range(0, sprites.Count)];
+        if (bgImg != null && sprites.Count > 0) bgImg.sprite = sprites[Host.Random.Range(0, sprites.Count)];
     }
 
     /// <summary>Activates the card with an empty bar; a loading card appears at once rather than fading in.</summary>

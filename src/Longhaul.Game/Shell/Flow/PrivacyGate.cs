@@ -16,7 +16,7 @@ public sealed class PrivacyGate : Behaviour
     protected override void Start()
     {
         consentPanel?.SetActive(false);
-        var host = GameHost.Current;
+        var host = Host;
         if (canvasScaler != null)
         {
             bool landscape = host.ScreenWidth > host.ScreenHeight;

@@ -21,7 +21,7 @@ public sealed class StartPanel : LoadingPanel
     protected override void Init()
     {
         AdShow.AdLoad();
-        var host = GameHost.Current;
+        var host = Host;
         _startedAt = host.Time.realtimeSinceStartup;
         _load = host.Scenes.LoadSceneAsync(ShellScenes.MainMenu);
         // Held back until the bar is full, so the menu never cuts the bar short.
@@ -36,14 +36,14 @@ public sealed class StartPanel : LoadingPanel
         float built = load.isDone ? 1f : load.progress / 0.9f;
         float shown = minimumSeconds <= 0f
             ? 1f
-            : ((GameHost.Current.Time.realtimeSinceStartup - _startedAt) / minimumSeconds);
+            : ((Host.Time.realtimeSinceStartup - _startedAt) / minimumSeconds);
         return Math.Min(built, shown);
     }
 
     private void Finish()
     {
         if (_load is { failed: false }) _load.allowSceneActivation = true;
-        else GameHost.Current.Scenes.LoadScene(ShellScenes.MainMenu);
+        else Host.Scenes.LoadScene(ShellScenes.MainMenu);
         UIManager.instance.HidePanel<StartPanel>();
         AdShow.AdLoadEnd();
     }

@@ -71,9 +71,9 @@ public sealed class PackPanel : BasePanel, IShellDialog
     /// Makes the pack's truck and trailer the player's. An item already owned keeps its state, so one
     /// in use stays in use: otherwise the player could be left with no truck or trailer selected.
     /// </summary>
-    private static void Grant()
+    private void Grant()
     {
-        var store = GameHost.Current.Store;
+        var store = Host.Store;
         foreach (string key in new[] { PrefKeys.ItemTruck(TruckNumber), PrefKeys.ItemTrailer(TrailerNumber) })
             if (store.GetInt(key, 0) < 1) store.SetInt(key, 1);
         store.SetInt(PrefKeys.KestrovaPackGetState, 1);

@@ -57,7 +57,7 @@ public sealed class SettingPanel : BasePanel, IShellDialog
 
     private void SetVolume(string key, float volume)
     {
-        var store = GameHost.Current.Store;
+        var store = Host.Store;
         store.SetFloat(key, volume);
         store.Save();
         ShowSwitches();
@@ -65,7 +65,7 @@ public sealed class SettingPanel : BasePanel, IShellDialog
 
     private void ShowSwitches()
     {
-        var store = GameHost.Current.Store;
+        var store = Host.Store;
         bool music = store.GetFloat(PrefKeys.GameMusicValue, 1f) > 0f;
         bool sound = store.GetFloat(PrefKeys.GameSoundValue, 1f) > 0f;
         musicOpenBtn?.sceneObject.SetActive(music);

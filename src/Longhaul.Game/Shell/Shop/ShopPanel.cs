@@ -36,7 +36,7 @@ public sealed class ShopPanel : BasePanel, IShellDialog
     Button? IShellDialog.CancelButton => closeBtn;
     Button? IShellDialog.ConfirmButton => null;
 
-    private static PreferenceStore Store => GameHost.Current.Store;
+    private PreferenceStore Store => Host.Store;
 
     protected override void Init()
     {
@@ -113,7 +113,7 @@ public sealed class ShopPanel : BasePanel, IShellDialog
         trailerTabOn?.SetActive(!trucks);
     }
 
-    private static void StartWith<T>(List<T> items, Func<int, string> key, string currentKey) where T : ShopItem
+    private void StartWith<T>(List<T> items, Func<int, string> key, string currentKey) where T : ShopItem
     {
         if (!items.Exists(i => i.id == 0) || Store.GetInt(key(0), 0) != ShopItem.Locked) return;
         Store.SetInt(key(0), ShopItem.InUse);
@@ -139,7 +139,7 @@ public sealed class ShopPanel : BasePanel, IShellDialog
         MainPanel.RefreshLive();
     }
 
-    private static bool Owned(string key) => Store.GetInt(key, 0) is ShopItem.Owned or ShopItem.InUse;
+    private bool Owned(string key) => Store.GetInt(key, 0) is ShopItem.Owned or ShopItem.InUse;
 
     private void Use<T>(List<T> items, Func<int, string> key, string currentKey, int id) where T : ShopItem
     {

@@ -1,21 +1,12 @@
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 
-namespace Longhaul.Content.Traffic;
+namespace Longhaul.Content.Meshes;
 
-/// <summary>
-/// Builds a flat-shaded, vertex-coloured mesh from quads, boxes, lofts and wheels. Faces orient themselves
-/// away from a given inside point, so callers need not mind the winding.
-/// </summary>
-internal sealed class ModelMesh
+// Faces that orient themselves away from a given inside point, so callers need not mind the winding.
+internal sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color32> _colors = new();
-    private readonly List<int> _triangles = new();
-
-    public int TriangleCount => _triangles.Count / 3;
-
+    /// <summary>A triangle facing away from <paramref name="inside"/>, whatever order its corners come in.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 inside)
     {
         var n = Vector3.Cross(b - a, c - a);
@@ -26,26 +17,23 @@ internal sealed class ModelMesh
             n = -n;
         }
         n = Vector3.Normalize(n);
-        int start = _vertices.Count;
         var c32 = color.ToColor32();
-        foreach (var v in (ReadOnlySpan<Vector3>)[a, b, c])
-        {
-            _vertices.Add(v);
-            _normals.Add(n);
-            _colors.Add(c32);
-        }
-        _triangles.Add(start);
-        _triangles.Add(start + 1);
-        _triangles.Add(start + 2);
+        int start = AddVertex(a, n, c32);
+        AddVertex(b, n, c32);
+        AddVertex(c, n, c32);
+        Triangles.Add(start);
+        Triangles.Add(start + 1);
+        Triangles.Add(start + 2);
     }
 
-    /// <summary>A four-cornered face, corners in order around it.</summary>
+    /// <summary>A four-cornered face facing away from <paramref name="inside"/>, corners in order around it.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 inside)
     {
         Triangle(a, b, c, color, inside);
         Triangle(a, c, d, color, inside);
     }
 
+    /// <summary>A box whose faces look out from its centre.</summary>
     public void Box(Vector3 centre, Vector3 size, Color color)
     {
         var h = size * 0.5f;
@@ -90,18 +78,5 @@ internal sealed class ModelMesh
             Triangle(b, b + r0, b + r1, caps, centre + new Vector3(0, 0, hz));
             Triangle(f, f + r0, f + r1, caps, centre - new Vector3(0, 0, hz));
         }
-    }
-
-    public Mesh ToMesh(string name)
-    {
-        var m = new Mesh(name)
-        {
-            vertices = _vertices.ToArray(),
-            normals = _normals.ToArray(),
-            colors = _colors.ToArray(),
-            uv = new Vector2[_vertices.Count],
-            triangles = _triangles.ToArray(),
-        };
-        return m;
     }
 }

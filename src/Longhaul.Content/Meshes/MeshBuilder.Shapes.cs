@@ -1,58 +1,11 @@
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 
-namespace Longhaul.Content.Vehicles;
+namespace Longhaul.Content.Meshes;
 
-/// <summary>
-/// Gathers flat-shaded, vertex-coloured shapes into one mesh, so a whole group of parts that share a
-/// material draws in one call. Shapes go through <see cref="Transform"/>, which callers set and reset
-/// around a group (a mirrored side, a tilted panel).
-/// </summary>
-internal sealed class MeshBuilder
+// Shapes wound clockwise seen from their front, flat-shaded, each face with its own corners.
+internal sealed partial class MeshBuilder
 {
-    private readonly List<Vector3> _v = new();
-    private readonly List<Vector3> _n = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<Color32> _c = new();
-    private readonly List<int> _t = new();
-
-    private Matrix4x4 _transform = Matrix4x4.Identity;
-    private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
-    private bool _mirrored;
-
-    /// <summary>Applied to every shape added: positions by the matrix, normals by its inverse transpose.</summary>
-    public Matrix4x4 Transform
-    {
-        get => _transform;
-        set
-        {
-            _transform = value;
-            _normalMatrix = Matrix4x4.Invert(value, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
-            _mirrored = Determinant3(value) < 0;
-        }
-    }
-
-    public int TriangleCount => _t.Count / 3;
-    public bool IsEmpty => _t.Count == 0;
-
-    /// <summary>Runs <paramref name="add"/> with <paramref name="m"/> applied on top of the current transform.</summary>
-    public void With(Matrix4x4 m, Action add)
-    {
-        var saved = Transform;
-        Transform = m * saved;
-        try { add(); }
-        finally { Transform = saved; }
-    }
-
-    /// <summary>Runs <paramref name="add"/> once as given and once mirrored across x = 0, for left-right pairs.</summary>
-    public void Mirrored(Action add)
-    {
-        add();
-        With(Matrix4x4.CreateScale(-1, 1, 1), add);
-    }
-
-    // ---- primitives ----
-
     /// <summary>One face: corners clockwise seen from the side it faces.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
     {
@@ -315,74 +268,6 @@ internal sealed class MeshBuilder
             origin.X, origin.Y, origin.Z, 1);
     }
 
-    // ---- output ----
-
-    /// <summary>The mesh of everything added, optionally moved by <paramref name="bake"/> (parts built in another frame).</summary>
-    public Mesh Build(string name, Matrix4x4? bake = null)
-    {
-        var verts = _v.ToArray();
-        var norms = _n.ToArray();
-        if (bake is { } m)
-        {
-            for (int i = 0; i < verts.Length; i++)
-            {
-                verts[i] = Vector3.Transform(verts[i], m);
-                norms[i] = Vector3.Normalize(Vector3.TransformNormal(norms[i], m));
-            }
-        }
-        var mesh = new Mesh(name);
-        mesh.vertices = verts;
-        mesh.normals = norms;
-        mesh.uv = _uv.ToArray();
-        mesh.colors = _c.ToArray();
-        mesh.triangles = WithoutSlivers(verts);
-        return mesh;
-    }
-
-    // Lathes closed at the axis and flattened shapes leave zero-area triangles; they draw nothing but still cost a triangle each.
-    private int[] WithoutSlivers(Vector3[] verts)
-    {
-        var kept = new List<int>(_t.Count);
-        for (int i = 0; i + 2 < _t.Count; i += 3)
-        {
-            var a = verts[_t[i]];
-            if (Vector3.Cross(verts[_t[i + 1]] - a, verts[_t[i + 2]] - a).LengthSquared() < 1e-14f) continue;
-            kept.Add(_t[i]);
-            kept.Add(_t[i + 1]);
-            kept.Add(_t[i + 2]);
-        }
-        return kept.ToArray();
-    }
-
-    private int Begin() => _v.Count;
-
-    private void Add(Vector3 p, Vector3 n, Vector2 uv, Color32 c)
-    {
-        _v.Add(Vector3.Transform(p, _transform));
-        var tn = Vector3.TransformNormal(n, _normalMatrix);
-        _n.Add(tn.LengthSquared() > 0 ? Vector3.Normalize(tn) : Vector3.UnitY);
-        _uv.Add(uv);
-        _c.Add(c);
-    }
-
-    private void Tri(int a, int b, int c)
-    {
-        // A mirrored transform turns the winding around; swap to keep the front facing out.
-        if (_mirrored) (b, c) = (c, b);
-        _t.Add(a);
-        _t.Add(b);
-        _t.Add(c);
-    }
-
-    private static float Determinant3(in Matrix4x4 m) =>
-        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
-
-    private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
-    {
-        var n = Vector3.Cross(b - a, c - a);
-        return n.LengthSquared() < 1e-14f ? Vector3.Zero : Vector3.Normalize(n);
-    }
-
     /// <summary>Moves every edge of a convex polygon inward by <paramref name="d"/>.</summary>
     private static Vector2[] Inset(ReadOnlySpan<Vector2> poly, float d)
     {
@@ -415,16 +300,4 @@ internal sealed class MeshBuilder
         var n = new Vector2(-e.Y, e.X) * sign;
         return n.LengthSquared() > 0 ? Vector2.Normalize(n) : Vector2.Zero;
     }
-}
-
-[Flags]
-internal enum Faces
-{
-    None = 0,
-    Front = 1,
-    Back = 2,
-    Left = 4,
-    Right = 8,
-    Top = 16,
-    Bottom = 32,
 }
