@@ -22,6 +22,9 @@ public sealed partial class DeliveryPilot
     /// <summary>Game seconds held up by a car standing across the way before backing off to let it go, and metres backed.</summary>
     public const float GiveWayAfter = 6f, GiveWayDistance = 10f;
 
+    /// <summary>Metres edged aside from a waiting car's nose when squeezing past it, m/s to do it at, game seconds to go on trying.</summary>
+    public const float SqueezeOffset = 1.3f, SqueezeSpeed = 1.5f, SqueezeTime = 30f;
+
     /// <summary>Metres the truck's nose stands ahead of its front axle.</summary>
     public const float NoseAhead = 1.5f;
 
@@ -157,6 +160,8 @@ public sealed partial class DeliveryPilot
         _s = line.Project(TruckAxle(), _s - 10f, 20f);
         if (_s < _gaveWayFrom - GiveWayDistance || now - _stageSince > 20f)
         {
+            // Hemmed in from behind as well: the only way on is past it.
+            if (_s > _gaveWayFrom - 2f) _squeezeUntil = now + SqueezeTime;
             Enter(Stage.Route);
             return;
         }
@@ -251,13 +256,18 @@ public sealed partial class DeliveryPilot
         float heading = Ground.Heading(Ground.Flat(truck.transform.forward));
         float reach = Math.Clamp(v * 1.1f, 6f, 30f);
         var aim = left < reach ? line.End + line.Direction(line.Length) * (reach - left) : line.At(_s + reach);
+        if (Time.time < _squeezeUntil) aim -= Ground.Right(line.Direction(_s + reach)) * (_waitingSide * SqueezeOffset);
         float wheel = Pursuit.Forward(axle, heading, aim, _rig!.Wheelbase);
         var fwd = Ground.Along(heading);
         float speed = MathF.Min(cap, MathF.Min(BendSpeed(line, fwd), StopSpeed(left, 0f)));
-        float traffic = TrafficGap.Speed(_traffic, Ground.Flat(truck.transform.position), fwd, out bool waiting,
-            nose: _rig!.RearAxleZ + _rig.Wheelbase + NoseAhead, ownSpeed: v);
-        speed = MathF.Min(speed, traffic);
-        bool heldByWaiting = waiting && traffic < 0.3f && truck.speed < 1f;
+        // Squeezing past a car that waits for the truck where there was no backing off: slowly, edging away from
+        // its nose, minding only what stands straight ahead.
+        bool squeeze = Time.time < _squeezeUntil;
+        float traffic = TrafficGap.Speed(_traffic, Ground.Flat(truck.transform.position), fwd, out float waiting,
+            nose: _rig!.RearAxleZ + _rig.Wheelbase + NoseAhead, ownSpeed: v, clearance: squeeze ? 0f : TrafficGap.WaitingClearance);
+        speed = MathF.Min(speed, squeeze ? MathF.Min(traffic, SqueezeSpeed) : traffic);
+        bool heldByWaiting = waiting != 0f && traffic < 0.3f && truck.speed < 1f;
+        if (heldByWaiting) _waitingSide = waiting;
         if (!heldByWaiting) _heldSince = float.NaN;
         else if (float.IsNaN(_heldSince)) _heldSince = Time.time;
         _controls.Decide(truck, speed, SteerInput(wheel));

@@ -61,6 +61,8 @@ public sealed partial class DeliveryPilot : Behaviour
     private float _heldSince = float.NaN;
     private float _gaveWayFrom;
     private float _atEndSince;
+    private float _squeezeUntil = float.NegativeInfinity;
+    private float _waitingSide;
 
     /// <summary>Puts a pilot beside the pedals of the driving scene now loaded; null when it has none.</summary>
     public static DeliveryPilot? Attach(PilotMode mode)
@@ -98,6 +100,8 @@ public sealed partial class DeliveryPilot : Behaviour
             Fail("the truck is gone");
             return;
         }
+        // The greeting and other messages are read and put away, as a player would.
+        if (Panel<MsgPanel>()?.okBtm is { IsAlive: true } ok) ok.Press();
         Step(hud, now);
         if (Finished) return;
         WatchProgress(now);

@@ -16,29 +16,30 @@ public static class TrafficGap
     public const float PathHalfWidth = 2.6f;
 
     /// <summary>
-    /// The same for a car standing across the truck's path or nosing into it from the side: it is waiting for
-    /// the truck, and holds it up only if it stands in its way.
+    /// The same for a car standing across the truck's path or nosing into it from the side, to its centre line
+    /// less its own half width across the truck's path: it is waiting for the truck, and holds it up only if
+    /// it stands in its way. The truck's half width and a margin.
     /// </summary>
-    public const float WaitingHalfWidth = 1.7f;
+    public const float WaitingClearance = 1.55f;
 
     /// <summary>Seconds ahead a crossing car's course is followed, metres it must keep from the truck's nose, and how far off it is looked at.</summary>
     public const float CrossingHorizon = 3f, CrossingClearance = 2.5f, CrossingReach = 45f;
 
     /// <summary>m/s; infinite with nothing ahead.</summary>
     /// <summary>
-    /// m/s; infinite with nothing ahead. <paramref name="waiting"/> says the car that sets it stands across the
-    /// path or noses into it from the side: most likely waiting for the truck to clear its own way, which it
-    /// never will while the truck waits too.
+    /// m/s; infinite with nothing ahead. <paramref name="waiting"/> is non-zero when the car that sets it stands
+    /// across the path or noses into it from the side, most likely waiting for the truck to clear its own way,
+    /// which it never will while the truck waits too: −1 when its nose is to the left, 1 to the right.
     /// </summary>
     /// <remarks>
     /// A car crossing or merging whose course passes within <see cref="CrossingClearance"/> of the truck's nose
     /// (<paramref name="nose"/> metres ahead of <paramref name="pos"/>, closing at <paramref name="ownSpeed"/> m/s)
     /// in the next <see cref="CrossingHorizon"/> seconds is let pass first.
     /// </remarks>
-    public static float Speed(TrafficSpawner? traffic, Vector2 pos, Vector2 forward, out bool waiting, float standOff = StandOff,
-        float lookAhead = 70f, float nose = 0f, float ownSpeed = 0f)
+    public static float Speed(TrafficSpawner? traffic, Vector2 pos, Vector2 forward, out float waiting, float standOff = StandOff,
+        float lookAhead = 70f, float nose = 0f, float ownSpeed = 0f, float clearance = WaitingClearance)
     {
-        waiting = false;
+        waiting = 0f;
         if (traffic == null) return float.PositiveInfinity;
         var right = Ground.Right(forward);
         float top = float.PositiveInfinity;
@@ -55,16 +56,16 @@ public static class TrafficGap
             if (Vector2.Dot(rear + axis * 0.5f - pos, forward) < 0f) continue;
             float along = Vector2.Dot(heading, forward);
             bool stopped = car.Velocity < 0.5f;
-            if (!stopped && MathF.Abs(along) < 0.9f && Crosses(rear, axis, heading * car.Velocity, pos + forward * nose, forward * ownSpeed))
+            if (!stopped && along > -0.5f && along < 0.9f && Crosses(rear, axis, heading * car.Velocity, pos + forward * nose, forward * ownSpeed))
             {
                 top = 0f;
-                waiting = false;
+                waiting = 0f;
                 continue;
             }
             bool across = stopped && MathF.Abs(along) < 0.5f;
             // One standing with its tail out of the path is nosing in from the side: only its nose can be in the way.
             bool nosing = stopped && MathF.Abs(Vector2.Dot(rear - pos, right)) > PathHalfWidth;
-            float halfWidth = across || nosing ? WaitingHalfWidth : PathHalfWidth;
+            float halfWidth = across || nosing ? clearance + car.width * 0.5f * MathF.Abs(along) : PathHalfWidth;
             // The nearest of the car's rear, middle and front that lies in the truck's path.
             float nearest = float.PositiveInfinity;
 
@@ -81,7 +82,7 @@ public static class TrafficGap
             float speed = room <= 0f ? 0f : MathF.Sqrt(v * v + 2f * Braking * room);
             if (speed >= top) continue;
             top = speed;
-            waiting = across || nosing;
+            waiting = across || nosing ? MathF.Sign(Vector2.Dot(front - pos, right)) is var side && side != 0 ? side : 1f : 0f;
         }
         return top;
     }
