@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Longhaul.Content;
 using Longhaul.Game.Driving.Autopilot;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Bench;

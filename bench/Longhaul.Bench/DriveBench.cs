@@ -1,6 +1,6 @@
-using Longhaul.Content;
 using Longhaul.Content.Drive;
-using Longhaul.Game.Shell;
+using Longhaul.Content;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;

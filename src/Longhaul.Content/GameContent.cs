@@ -6,7 +6,7 @@ namespace Longhaul.Content;
 public static class GameContent
 {
     /// <summary>The scene a fresh start opens.</summary>
-    public const string StartScene = Game.Shell.ShellScenes.PrivacyGate;
+    public const string StartScene = Game.Shell.State.ShellScenes.PrivacyGate;
 
     public static void Register(GameHost host)
     {

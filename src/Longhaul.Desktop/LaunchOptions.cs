@@ -1,5 +1,8 @@
 using System.Globalization;
 using Longhaul.Desktop.Host;
+using Longhaul.Game.Shell.Languages;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Shop;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Desktop;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Longhaul.Content;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Storage;
@@ -89,19 +90,19 @@ public static class Launcher
         }
         if (options.Level is { } chosen)
         {
-            var shell = Game.Shell.BrawnManager.For(host);
+            var shell = Game.Shell.State.BrawnManager.For(host);
             // As reaching the main menu would: a first start's stamina and open level, so a win pays what it would in play.
             shell.FirstRunSetup();
             shell.tempLevelId = chosen;
         }
-        string scene = options.Scene ?? (options.Level != null ? Game.Shell.ShellScenes.GameScene : GameContent.StartScene);
+        string scene = options.Scene ?? (options.Level != null ? Game.Shell.State.ShellScenes.GameScene : GameContent.StartScene);
         if (!host.Scenes.IsRegistered(scene))
         {
             stderr.WriteLine($"Longhaul: there is no scene '{scene}'. Scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
             return ExitUsage;
         }
 
-        if (options.Panel is { } panel && !Content.Shell.PanelPreview.ShowOn(host, options.Level != null ? scene : options.Scene ?? Game.Shell.ShellScenes.MainMenu, panel))
+        if (options.Panel is { } panel && !Content.Shell.PanelPreview.ShowOn(host, options.Level != null ? scene : options.Scene ?? Game.Shell.State.ShellScenes.MainMenu, panel))
         {
             stderr.WriteLine($"Longhaul: there is no panel '{panel}'. Panels: {string.Join(", ", Content.Shell.PanelPreview.Names)}.");
             return ExitUsage;

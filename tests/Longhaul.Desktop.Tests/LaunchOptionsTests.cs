@@ -1,6 +1,7 @@
-using Longhaul.Desktop;
 using Longhaul.Desktop.Host;
+using Longhaul.Desktop;
 using Longhaul.Game.Driving.Autopilot;
+using Longhaul.Game.Shell.Languages;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Desktop.Tests;

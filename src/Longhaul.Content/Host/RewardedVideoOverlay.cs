@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Longhaul.Content.Ui;
-using Longhaul.Game.Shell;
-using Longhaul.Runtime;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
+using Longhaul.Runtime;
 
 namespace Longhaul.Content.Host;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Content.Ui;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
@@ -66,7 +67,7 @@ public static class GameHudLayout
         panel.fadeTime = 0.5f;
         panel.buttons.AddRange([panel.pauseBtn.sceneObject, panel.settingBtn.sceneObject]);
         // Esc with no dialog up pauses the drive; with one up, it answers the dialog.
-        root.AddComponent<ShellKeys>().escapePauses = true;
+        root.AddComponent<ShellKeys>();
     }
 
     private static Button Round(Component parent, string name, string caption, Vector2 anchor, Vector2 pos, Color? text = null)

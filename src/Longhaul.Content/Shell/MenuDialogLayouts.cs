@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Content.Ui;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;

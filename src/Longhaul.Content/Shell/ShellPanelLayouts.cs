@@ -1,6 +1,9 @@
 using System.Numerics;
 using Longhaul.Content.Ui;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Flow;
+using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
@@ -176,7 +179,7 @@ public static class ShellPanelLayouts
         panel.buttons.Add(brawnBtn.sceneObject);
         panel.buttons.AddRange([setting.sceneObject, shop.sceneObject, pack.sceneObject, sign.sceneObject, turn.sceneObject, gird.sceneObject]);
         // The menu is the screen behind every shell dialog, so the keys that answer them live with it.
-        root.AddComponent<ShellKeys>().escapeOffersExit = true;
+        root.AddComponent<ShellKeys>();
     }
 
     // A menu tile: a coloured button with its name, 170 wide, anchored at a side of the screen.

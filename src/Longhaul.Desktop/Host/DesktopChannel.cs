@@ -1,7 +1,7 @@
 using System.Text;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
-using ChannelPlatform = Longhaul.Game.Shell.Platform;
+using ChannelPlatform = Longhaul.Game.Shell.Bridge.Platform;
 
 namespace Longhaul.Desktop.Host;
 

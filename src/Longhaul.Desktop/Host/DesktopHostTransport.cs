@@ -1,5 +1,5 @@
 using Longhaul.Content.Host;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Bridge;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Routines;
 using Longhaul.Runtime.Scene;
@@ -158,7 +159,7 @@ public class CabDashboardInputs : Behaviour
     private void UpdateClock()
     {
         if (sky != null && !sky.IsDestroyed
-            && UIManager.instance.panelDic.GetValueOrDefault(nameof(GamePanel)) is GamePanel { TimeText: { } time })
+            && UIManager.instance.LivePanel<GamePanel>() is { TimeText: { } time })
             time.text = GaugeReadout.Clock(sky.Hour);
         if (FuelGuage != null) FuelGuage.fillAmount = 1f;
         totalConsumption = 0f;

@@ -1,6 +1,6 @@
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
-using Longhaul.Runtime;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;
@@ -8,6 +8,7 @@ using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
+using Longhaul.Runtime;
 
 namespace Longhaul.Game.Cab;
 
@@ -309,7 +310,7 @@ public class CabMobileButtons : Behaviour
 
     // Looked up, not created: the drive's panel is the shell's to build.
     private static GamePanel? Hud() =>
-        UIManager.instance.panelDic.GetValueOrDefault(nameof(GamePanel)) is GamePanel { IsAlive: true } panel ? panel : null;
+        UIManager.instance.LivePanel<GamePanel>();
 
     private static bool Held(HoldButton? button) => button is { IsAlive: true, pressed: true };
 

@@ -1,4 +1,5 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Scene;

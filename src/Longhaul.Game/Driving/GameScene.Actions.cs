@@ -1,7 +1,9 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Rendering;

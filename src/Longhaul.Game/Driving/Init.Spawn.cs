@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Mathematics;

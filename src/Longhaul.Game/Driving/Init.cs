@@ -1,8 +1,9 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
-using Longhaul.Runtime;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
@@ -10,6 +11,7 @@ using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 using Longhaul.Runtime.World;
+using Longhaul.Runtime;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Driving;

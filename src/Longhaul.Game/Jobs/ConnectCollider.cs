@@ -1,4 +1,5 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;
 

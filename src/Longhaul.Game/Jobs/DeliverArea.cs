@@ -1,6 +1,7 @@
 using Longhaul.Game.Driving;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;

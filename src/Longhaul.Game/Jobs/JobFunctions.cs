@@ -2,13 +2,16 @@ using System.Collections;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Driving;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
-using Longhaul.Runtime;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Routines;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
+using Longhaul.Runtime;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Jobs;

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Longhaul.Desktop.Text;
+using Longhaul.Game.Shell.Bridge;
 
 namespace Longhaul.Desktop.Tests.Fonts;
 

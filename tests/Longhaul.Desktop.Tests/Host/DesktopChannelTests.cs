@@ -1,8 +1,8 @@
 using System.Text;
 using Longhaul.Desktop.Host;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
-using ChannelPlatform = Longhaul.Game.Shell.Platform;
+using ChannelPlatform = Longhaul.Game.Shell.Bridge.Platform;
 
 namespace Longhaul.Desktop.Tests.Host;
 

@@ -1,6 +1,7 @@
 using Longhaul.Content.Host;
 using Longhaul.Desktop.Host;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Languages;
 using Longhaul.Runtime.Bridge;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;

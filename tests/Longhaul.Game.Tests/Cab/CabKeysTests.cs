@@ -1,6 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;

@@ -31,7 +31,7 @@ public sealed class CameraCabTests
         Assert.False(d.At("Chassis/Head/Interior").sceneObject.activeSelf);
 
         // A dialog over the panel takes the key away from its button.
-        Longhaul.Game.Shell.UIManager.For(d.Host).ShowPanel<Longhaul.Game.Shell.PausePanel>();
+        Longhaul.Game.Shell.Panels.UIManager.For(d.Host).ShowPanel<Longhaul.Game.Shell.Levels.PausePanel>();
         d.Host.Step();
         d.Host.Tap(Key.V);
         Assert.Equal(1, d.Switcher.mode);

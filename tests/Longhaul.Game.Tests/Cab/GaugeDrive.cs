@@ -1,5 +1,4 @@
 using Longhaul.Game.Cab;
-using Longhaul.Game.Shell;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Storage;

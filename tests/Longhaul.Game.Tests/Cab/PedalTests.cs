@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Devices;

@@ -1,6 +1,8 @@
 using Longhaul.Content;
 using Longhaul.Game.Driving;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Game.Tests.Shell.Bridge;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Longhaul.Game.Driving;
-using Longhaul.Game.Shell;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Physics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Runtime.Scene;
 

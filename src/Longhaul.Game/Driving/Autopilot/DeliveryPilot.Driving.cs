@@ -1,7 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;

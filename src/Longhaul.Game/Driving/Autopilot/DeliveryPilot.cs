@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Scene;

@@ -1,4 +1,4 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
 using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 

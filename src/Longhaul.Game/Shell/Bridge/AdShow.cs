@@ -1,6 +1,7 @@
 using System.Globalization;
+using Longhaul.Game.Shell.Languages;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Bridge;
 
 /// <summary>
 /// The hooks by which the game tells the native host where the player is (it shows ads and counts

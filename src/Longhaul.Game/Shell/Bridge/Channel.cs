@@ -1,4 +1,4 @@
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Bridge;
 
 /// <summary>The store or channel the native host was built for. Names are the host's wire values.</summary>
 public enum Channel

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Bridge;
 
 /// <summary>Reads and writes the host's channel JSON, taking from it only values of the expected kind and range.</summary>
 internal static class ChannelJson

@@ -1,4 +1,4 @@
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Bridge;
 
 /// <summary>
 /// The channel settings the native host reports for "onChannelInfo". Field names are the JSON keys.

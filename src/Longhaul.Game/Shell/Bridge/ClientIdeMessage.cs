@@ -3,7 +3,7 @@ using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Bridge;
 
 /// <summary>
 /// The one persistent receiver of the native host's calls. It holds the single pending rewarded-video

@@ -1,7 +1,7 @@
 using Longhaul.Runtime.Bridge;
 using Longhaul.Runtime.Hosting;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Bridge;
 
 /// <summary>Outgoing calls to the native host of the current game host.</summary>
 public static class ClientIdeSystem

@@ -1,4 +1,7 @@
-namespace Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>The loading card between the menu and a drive, and back.</summary>
 public sealed class LoadPanel : LoadingPanel

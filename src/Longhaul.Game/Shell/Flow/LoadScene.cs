@@ -1,8 +1,10 @@
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>Controller of "LoadScene": clears the shell's panels and loads the drive behind the loading card.</summary>
 public sealed class LoadScene : Behaviour

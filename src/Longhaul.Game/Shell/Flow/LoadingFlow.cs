@@ -1,4 +1,6 @@
-namespace Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Panels;
+
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>What the two loading scenes share.</summary>
 public static class LoadingFlow

@@ -1,9 +1,10 @@
 using System.Collections;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Routines;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>
 /// A full-screen loading card whose bar fills in steps of real time, so it moves while the game clock is stopped.

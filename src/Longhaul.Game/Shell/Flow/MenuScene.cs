@@ -1,9 +1,13 @@
 using System.Collections;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Routines;
 using Longhaul.Runtime.Scene;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>Controller of "MainMenu": the first run's grant, the main menu, and the gift pack over it.</summary>
 public sealed class MenuScene : Behaviour

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Languages;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>The first scene: fits its canvas to the screen's orientation, sets up the persistent services, and moves on to the start scene.</summary>
 public sealed class PrivacyGate : Behaviour

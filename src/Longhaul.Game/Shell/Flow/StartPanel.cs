@@ -1,7 +1,10 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>
 /// The start screen: its bar fills while the main menu is built in the background, and the menu is

@@ -1,7 +1,9 @@
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Scene;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Flow;
 
 /// <summary>Controller of the start scene: the start screen with its loading bar.</summary>
 public sealed class StartScene : Behaviour

@@ -1,9 +1,12 @@
 using Longhaul.Game.Driving;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>In the delivery area with the trailer: offers to park it automatically and finish the job.</summary>
 public sealed class AutoPackPanel : BasePanel, IShellDialog
@@ -31,7 +34,7 @@ public sealed class AutoPackPanel : BasePanel, IShellDialog
         });
         noBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<AutoPackPanel>();
         });
     }

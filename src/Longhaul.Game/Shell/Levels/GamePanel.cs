@@ -1,15 +1,17 @@
 using Longhaul.Game.Driving;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>
 /// The drive's heads-up panel: its buttons call the scene's truck actions; its pedal, steering and
 /// read-out fields are read by the driving code.
 /// </summary>
-public sealed class GamePanel : BasePanel
+public sealed class GamePanel : BasePanel, IShellBackground
 {
     public Button? pauseBtn;
     public Button? settingBtn;
@@ -33,26 +35,24 @@ public sealed class GamePanel : BasePanel
 
     protected override void Init()
     {
-        pauseBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<PausePanel>()));
-        settingBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<SettingPanel>()));
+        pauseBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<PausePanel>()));
+        settingBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<SettingPanel>()));
         var scene = FindObjectOfType<GameScene>();
         if (scene == null)
         {
             Log.Warn("The heads-up panel found no GameScene: its truck buttons do nothing.");
             return;
         }
-        cameraBtn?.onClick.AddListener(() => Click(scene.ChangeCamera));
-        leftLight?.onClick.AddListener(() => Click(scene.LeftIndicator));
-        rightLight?.onClick.AddListener(() => Click(scene.RightIndicator));
-        rewardBtn?.onClick.AddListener(() => Click(scene.Reward));
-        headlightBtn?.onClick.AddListener(() => Click(scene.Headlight));
-        gearBtn?.onClick.AddListener(() => Click(scene.Gear));
-        trailerButton?.onClick.AddListener(() => Click(scene.ConnectTrailer));
+        cameraBtn?.onClick.AddListener(() => BKMusic.Click(scene.ChangeCamera));
+        leftLight?.onClick.AddListener(() => BKMusic.Click(scene.LeftIndicator));
+        rightLight?.onClick.AddListener(() => BKMusic.Click(scene.RightIndicator));
+        rewardBtn?.onClick.AddListener(() => BKMusic.Click(scene.Reward));
+        headlightBtn?.onClick.AddListener(() => BKMusic.Click(scene.Headlight));
+        gearBtn?.onClick.AddListener(() => BKMusic.Click(scene.Gear));
+        trailerButton?.onClick.AddListener(() => BKMusic.Click(scene.ConnectTrailer));
     }
 
-    private static void Click(Action action)
-    {
-        action();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-    }
+    /// <summary>Esc in a drive with no dialog up pauses it.</summary>
+    public void OnEscape() => UIManager.instance.ShowPanel<PausePanel>();
+
 }

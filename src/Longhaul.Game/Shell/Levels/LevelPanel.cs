@@ -1,13 +1,17 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>
 /// The level list: one button per level, in order, on pages; the first <see cref="BrawnManager.Levels"/>
 /// are open. Each button's second child is its lock icon.
 /// </summary>
-public sealed class LevelPanel : BasePanel, IShellDialog
+public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
 {
     public List<Button> levelButtons = new();
     public List<SceneObject> pages = new();
@@ -25,7 +29,7 @@ public sealed class LevelPanel : BasePanel, IShellDialog
     {
         closeBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<LevelPanel>();
         });
         prevBtn?.onClick.AddListener(PagePrev);
@@ -56,13 +60,13 @@ public sealed class LevelPanel : BasePanel, IShellDialog
     /// <summary>Starts level <paramref name="levelID"/> (1-based) for one stamina.</summary>
     public void GetClickLevelID(int levelID)
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         LevelStart.TryStart(levelID);
     }
 
     public void UnLocked()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.ShowPanel<UnlockPanel>();
     }
 
@@ -80,15 +84,12 @@ public sealed class LevelPanel : BasePanel, IShellDialog
         unlockBtn?.sceneObject.SetActive(open < levelButtons.Count);
     }
 
-    /// <summary>Live level list, refreshed after a level was unlocked elsewhere; builds nothing.</summary>
-    public static void RefreshLive()
-    {
-        if (UIManager.instance.panelDic.GetValueOrDefault(nameof(LevelPanel)) is LevelPanel { IsAlive: true } list) list.SetUnLockingStatus();
-    }
+    /// <summary>Shows the open levels again, after a level was unlocked elsewhere.</summary>
+    public void Refresh() => SetUnLockingStatus();
 
     public void PageNext()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         if (pages.Count == 0) return;
         pageIndex = pageIndex >= pages.Count - 1 ? 0 : pageIndex + 1;
         ShowPage();
@@ -97,7 +98,7 @@ public sealed class LevelPanel : BasePanel, IShellDialog
 
     public void PagePrev()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         if (pages.Count == 0) return;
         pageIndex = pageIndex <= 0 ? pages.Count - 1 : pageIndex - 1;
         ShowPage();

@@ -1,7 +1,11 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>What every way into a drive shares: it costs one stamina, taken before the load.</summary>
 public static class LevelStart
@@ -35,7 +39,7 @@ public static class LevelStart
     public static void RestartButton()
     {
         ShellClock.Resume();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         if (TryStart(BrawnManager.instance.tempLevelId)) AdShow.AdInGame();
     }
 
@@ -43,7 +47,7 @@ public static class LevelStart
     public static void HomeButton()
     {
         ShellClock.Resume();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         GoHome();
     }
 }

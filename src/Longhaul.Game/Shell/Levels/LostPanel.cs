@@ -1,6 +1,9 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>A drive lost: the same level again for one stamina, or home.</summary>
 public sealed class LostPanel : BasePanel, IShellDialog

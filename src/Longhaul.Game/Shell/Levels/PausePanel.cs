@@ -1,7 +1,11 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.UI;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>The drive paused: the game clock stands while it is up; resume, restart or home.</summary>
 public sealed class PausePanel : BasePanel, IShellDialog
@@ -36,7 +40,7 @@ public sealed class PausePanel : BasePanel, IShellDialog
 
     public void Resume()
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.HidePanel<PausePanel>();
     }
 

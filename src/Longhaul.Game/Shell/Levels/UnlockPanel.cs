@@ -1,6 +1,9 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>One more level for a rewarded video.</summary>
 public sealed class UnlockPanel : RewardPanel
@@ -21,7 +24,7 @@ public sealed class UnlockPanel : RewardPanel
     protected override void Grant()
     {
         BrawnManager.instance.NextLevel();
-        LevelPanel.RefreshLive();
+        UIManager.instance.RefreshStateViews();
     }
 
     protected override void Close() => UIManager.instance.HidePanel<UnlockPanel>();

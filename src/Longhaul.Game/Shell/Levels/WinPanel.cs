@@ -1,8 +1,12 @@
 using System.Globalization;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.UI;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Levels;
 
 /// <summary>
 /// A delivery done: pays the unlocked level count × <see cref="RewardPerLevel"/> coins, opens the next
@@ -63,7 +67,7 @@ public sealed class WinPanel : BasePanel, IShellDialog
     public void Next()
     {
         ShellClock.Resume();
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         int levels = BrawnManager.instance.Levels;
         if (LevelStart.TryStart(levels > WrapAfter ? 1 : levels)) AdShow.AdInGame();
     }

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Menu;
 
 /// <summary>Links the host may offer: privacy policy, more games, log-out, and the support mail; and a way to quit.</summary>
 /// <remarks>
@@ -52,19 +55,14 @@ public sealed class AdShowView : Behaviour
         });
     }
 
-    public void OnClickPolicyButton() => Click(AdShow.AdYscl);
+    public void OnClickPolicyButton() => BKMusic.Click(AdShow.AdYscl);
 
-    public void OnClickMoreButton() => Click(AdShow.AdMore);
+    public void OnClickMoreButton() => BKMusic.Click(AdShow.AdMore);
 
-    public void OnClickLogout() => Click(AdShow.AdLogout);
+    public void OnClickLogout() => BKMusic.Click(AdShow.AdLogout);
 
-    public void OnClickQuit() => Click(AdShow.AdQuit);
+    public void OnClickQuit() => BKMusic.Click(AdShow.AdQuit);
 
-    private static void Click(Action action)
-    {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        action();
-    }
 
     private void Arrange()
     {

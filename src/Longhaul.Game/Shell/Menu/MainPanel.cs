@@ -1,14 +1,20 @@
 using System.Globalization;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Shop;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Menu;
 
 /// <summary>
 /// The main menu: coin and stamina counters with the regeneration timer, the way into the level list,
 /// and the shell's dialogs. Stamina regenerates while it is up.
 /// </summary>
-public sealed class MainPanel : BasePanel
+public sealed class MainPanel : BasePanel, IShellBackground, IStateView
 {
     public const string ComingSoonChinese = "敬请期待!";
     public const string ComingSoonEnglish = "Coming soon!";
@@ -42,8 +48,8 @@ public sealed class MainPanel : BasePanel
         });
 
         playBtn?.onClick.AddListener(() => Open<LevelPanel>());
-        privacyBtn?.onClick.AddListener(() => Click(AdShow.AdYscl));
-        moveBtn?.onClick.AddListener(() => Click(AdShow.AdMore));
+        privacyBtn?.onClick.AddListener(() => BKMusic.Click(AdShow.AdYscl));
+        moveBtn?.onClick.AddListener(() => BKMusic.Click(AdShow.AdMore));
         settingBtn?.onClick.AddListener(() => Open<SettingPanel>());
         coinsBtn?.onClick.AddListener(() => Open<GetCoinsPanel>());
         brawnBtn?.onClick.AddListener(() => Open<BrawnPanel>());
@@ -53,27 +59,20 @@ public sealed class MainPanel : BasePanel
         signBtn?.onClick.AddListener(ComingSoon);
         turnBtn?.onClick.AddListener(ComingSoon);
         girdBtn?.onClick.AddListener(ComingSoon);
-        debugBtn?.onClick.AddListener(() => BKMusic.PlaySound(BKMusic.ButtonSound));
+        debugBtn?.onClick.AddListener(() => BKMusic.Click());
         Refresh();
     }
 
-    private static void Click(Action action)
-    {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        action();
-    }
 
-    private static void ComingSoon() => Click(() => AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish));
+    private static void ComingSoon() => BKMusic.Click(() => AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish));
 
     /// <summary>Refreshes the menu's counters when the menu is live; builds nothing.</summary>
-    public static void RefreshLive()
-    {
-        if (UIManager.instance.panelDic.GetValueOrDefault(nameof(MainPanel)) is MainPanel { IsAlive: true } menu) menu.Refresh();
-    }
+    /// <summary>Esc on the menu with no dialog up asks whether to quit.</summary>
+    public void OnEscape() => UIManager.instance.ShowPanel<ExitPanel>();
 
     private static void Open<T>() where T : BasePanel
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.ShowPanel<T>();
     }
 

@@ -1,9 +1,12 @@
 using Longhaul.Game.Save;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Menu;
 
 /// <summary>The one-time gift pack: a truck and a trailer for a rewarded video.</summary>
 public sealed class PackPanel : BasePanel, IShellDialog
@@ -35,12 +38,12 @@ public sealed class PackPanel : BasePanel, IShellDialog
     {
         closeBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<PackPanel>();
         });
         getPackBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Log.Info("获得礼包");
             AdShow.AdVideo(VideoTagName, OnVideo);
         });

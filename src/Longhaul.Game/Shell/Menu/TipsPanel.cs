@@ -1,6 +1,9 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Menu;
 
 /// <summary>A reward notice: a picture, a text and a button that takes it.</summary>
 public sealed class TipsPanel : BasePanel, IShellDialog
@@ -20,7 +23,7 @@ public sealed class TipsPanel : BasePanel, IShellDialog
 
     protected override void Init() => getBtn?.onClick.AddListener(() =>
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         // Cleared first, so a second press while the notice drops out cannot take the reward twice.
         var action = GetAction;
         GetAction = null;

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Tweening;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>
 /// Base of the shell's panels: a content frame that pops in and drops out, canvas groups that fade,

@@ -3,7 +3,7 @@ using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Tweening;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>The pressed feel of a popped-in button: it swells under the pointer and while held, and settles back after.</summary>
 public sealed class ButtonAnime : Behaviour, IPointerEnterHandler, IPointerDownHandler, IPointerExitHandler, IPointerUpHandler

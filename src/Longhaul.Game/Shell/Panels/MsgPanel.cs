@@ -1,6 +1,8 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>A message with an OK button that closes it.</summary>
 public sealed class MsgPanel : BasePanel
@@ -10,7 +12,7 @@ public sealed class MsgPanel : BasePanel
 
     protected override void Init() => okBtm?.onClick.AddListener(() =>
     {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
+        BKMusic.Click();
         UIManager.instance.HidePanel<MsgPanel>();
     });
 

@@ -6,7 +6,7 @@ using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>
 /// The shell's panel manager: panels are built from the prefab "UI/" + their type name under one
@@ -70,6 +70,13 @@ public sealed class UIManager
         }
         panel.ShowPanel();
         return panel;
+    }
+
+    /// <summary>Redraws every live panel that shows the shell's state, after coins, stamina or open levels changed.</summary>
+    public void RefreshStateViews()
+    {
+        foreach (var panel in panelDic.Values.ToList())
+            if (panel is { IsAlive: true } and IStateView view) view.Refresh();
     }
 
     /// <summary>The live <typeparamref name="T"/>, shown or not; null when none is live (nothing is built).</summary>

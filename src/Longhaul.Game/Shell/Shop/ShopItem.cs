@@ -1,8 +1,9 @@
 using System.Globalization;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Shop;
 
 /// <summary>
 /// What the shop's truck and trailer entries share: the price with its buy button, the use button,
@@ -45,12 +46,12 @@ public abstract class ShopItem : Behaviour
         _bound = true;
         buyBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Buy(shop);
         });
         UseBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Use(shop);
         });
     }

@@ -1,17 +1,21 @@
 using System.Globalization;
 using Longhaul.Game.Save;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Storage;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Shop;
 
 /// <summary>
 /// The shop: buys trucks and trailers with coins and picks the pair the drive uses. Each entry's
 /// state lives under its own key (0 not owned, 1 owned, 2 in use) and the pick under a current-number key.
 /// </summary>
-public sealed class ShopPanel : BasePanel, IShellDialog
+public sealed class ShopPanel : BasePanel, IShellDialog, IStateView
 {
     public const string SaveTruckName = PrefKeys.ItemTruckPrefix;
     public const string SaveTrailerName = PrefKeys.ItemTrailerPrefix;
@@ -42,22 +46,22 @@ public sealed class ShopPanel : BasePanel, IShellDialog
     {
         closeBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<ShopPanel>();
         });
         GetCoinsBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.ShowPanel<GetCoinsPanel>();
         });
         truckBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             ShowTab(trucks: true);
         });
         trailerBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             ShowTab(trucks: false);
         });
         ShowTab(trucks: true);
@@ -84,10 +88,6 @@ public sealed class ShopPanel : BasePanel, IShellDialog
     }
 
     /// <summary>Refreshes the shop's coins and entries when the shop is live; builds nothing.</summary>
-    public static void RefreshLive()
-    {
-        if (UIManager.instance.panelDic.GetValueOrDefault(nameof(ShopPanel)) is ShopPanel { IsAlive: true } shop) shop.Refresh();
-    }
 
     /// <summary>Writes the coin counter and every entry's state from storage.</summary>
     public void Refresh()
@@ -136,7 +136,7 @@ public sealed class ShopPanel : BasePanel, IShellDialog
         Store.SetInt(key(id), ShopItem.Owned);
         Store.Save();
         Refresh();
-        MainPanel.RefreshLive();
+        UIManager.instance.RefreshStateViews();
     }
 
     private bool Owned(string key) => Store.GetInt(key, 0) is ShopItem.Owned or ShopItem.InUse;

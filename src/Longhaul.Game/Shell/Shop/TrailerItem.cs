@@ -1,4 +1,4 @@
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Shop;
 
 /// <summary>A trailer of the shop.</summary>
 public sealed class TrailerItem : ShopItem

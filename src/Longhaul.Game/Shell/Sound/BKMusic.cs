@@ -3,7 +3,7 @@ using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Sound;
 
 /// <summary>The shell's sound effects: each plays on a short-lived object of its own, so overlapping clicks do not cut each other off.</summary>
 public static class BKMusic
@@ -30,4 +30,14 @@ public static class BKMusic
         // Made where nothing runs (a scene still being built), it can neither play nor time out.
         if (expiry.IsDone) Component.Destroy(obj);
     }
+
+    /// <summary>A button's click: the button sound, then <paramref name="action"/>.</summary>
+    public static void Click(Action action)
+    {
+        PlaySound(ButtonSound);
+        action();
+    }
+
+    /// <summary>The button sound alone.</summary>
+    public static void Click() => PlaySound(ButtonSound);
 }

@@ -1,4 +1,4 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Tests.Save;
 using Longhaul.Runtime.Hosting;
 

@@ -1,7 +1,7 @@
-using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
-using Longhaul.Game.Shell;
+using FsCheck;
+using Longhaul.Game.Shell.Bridge;
 
 namespace Longhaul.Game.Tests.Shell.Bridge;
 

@@ -1,4 +1,4 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Tests.Shell.Bridge;

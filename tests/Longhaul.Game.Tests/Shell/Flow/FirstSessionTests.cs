@@ -1,6 +1,9 @@
 using Longhaul.Game.Driving;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Shop;
+using Longhaul.Game.Shell.State;
 using Longhaul.Game.Tests.Shell.Menu;
 using Longhaul.Game.Tests.Shell.Shop;
 

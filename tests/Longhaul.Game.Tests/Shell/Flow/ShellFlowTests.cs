@@ -1,6 +1,11 @@
 using Longhaul.Content;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Flow;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Game.Tests.Shell.Bridge;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.UI;

@@ -1,5 +1,6 @@
 using Longhaul.Game.Driving;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Tests.Shell.Menu;
 using Longhaul.Runtime.Scene;
 

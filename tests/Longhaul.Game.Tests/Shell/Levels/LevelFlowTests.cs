@@ -1,6 +1,10 @@
 using Longhaul.Game.Driving;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Game.Tests.Shell.Menu;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;

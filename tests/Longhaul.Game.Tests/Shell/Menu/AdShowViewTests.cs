@@ -1,5 +1,5 @@
 using Longhaul.Content.Shell;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Menu;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;

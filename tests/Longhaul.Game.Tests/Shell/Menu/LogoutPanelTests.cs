@@ -1,4 +1,4 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
 using static Longhaul.Game.Tests.Shell.Menu.MenuDialogSteps;
 

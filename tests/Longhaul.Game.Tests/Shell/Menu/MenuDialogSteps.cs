@@ -1,4 +1,5 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 

@@ -1,5 +1,5 @@
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Menu;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;
 using static Longhaul.Game.Tests.Shell.Menu.MenuDialogSteps;

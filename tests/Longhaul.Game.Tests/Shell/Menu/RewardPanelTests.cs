@@ -1,5 +1,7 @@
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Game.Tests.Shell.Menu;

@@ -1,5 +1,6 @@
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;

@@ -1,4 +1,6 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Devices;
 
 namespace Longhaul.Game.Tests.Shell.Menu;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Menu;
 using Longhaul.Runtime.Devices;
 
 namespace Longhaul.Game.Tests.Shell.Menu;

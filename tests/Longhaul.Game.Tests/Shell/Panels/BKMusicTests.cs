@@ -1,5 +1,5 @@
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;

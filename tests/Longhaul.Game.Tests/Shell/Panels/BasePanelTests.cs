@@ -1,5 +1,6 @@
 using System.Numerics;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Bridge;
 using Longhaul.Runtime.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;

@@ -1,4 +1,6 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Tests.Shell.Bridge;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Hosting;

@@ -1,4 +1,5 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Panels;
+
 
 namespace Longhaul.Game.Tests.Shell.Panels;
 

@@ -1,5 +1,6 @@
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Shop;
 using Longhaul.Game.Tests.Shell.Menu;
 using Longhaul.Runtime.UI;
 

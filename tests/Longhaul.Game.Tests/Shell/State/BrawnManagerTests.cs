@@ -1,6 +1,5 @@
 using System.Reflection;
 using Longhaul.Game.Save;
-using Longhaul.Game.Shell;
 using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Storage;

@@ -1,4 +1,4 @@
-using Longhaul.Game.Shell;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Storage;
 

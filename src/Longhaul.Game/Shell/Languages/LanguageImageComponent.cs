@@ -1,7 +1,7 @@
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Languages;
 
 /// <summary>An image whose sprite follows the language (pictures with words drawn in).</summary>
 public sealed class LanguageImageComponent : Behaviour

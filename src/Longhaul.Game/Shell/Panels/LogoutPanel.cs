@@ -1,6 +1,9 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>Asks before the player logs out.</summary>
 public sealed class LogoutPanel : BasePanel, IShellDialog
@@ -15,12 +18,12 @@ public sealed class LogoutPanel : BasePanel, IShellDialog
     {
         noBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<LogoutPanel>();
         });
         yesBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             AdShow.AdLogout();
         });
     }

@@ -1,7 +1,7 @@
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Languages;
 
 /// <summary>A label whose text follows the language.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Languages;
 
 /// <summary>The two languages the game's texts come in.</summary>
 public enum Language

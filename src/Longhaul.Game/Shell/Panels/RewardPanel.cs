@@ -1,6 +1,8 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>
 /// A dialog that trades a rewarded video for something: its decline button closes it, its accept button
@@ -30,12 +32,12 @@ public abstract class RewardPanel : BasePanel, IShellDialog
     {
         DeclineButton?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             Close();
         });
         AcceptButton?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             AdShow.AdVideo(VideoTag, OnVideo);
         });
     }
@@ -61,7 +63,7 @@ public abstract class RewardPanel : BasePanel, IShellDialog
             return;
         }
         Grant();
-        MainPanel.RefreshLive();
+        UIManager.instance.RefreshStateViews();
         Close();
         AlertSuccess();
     }

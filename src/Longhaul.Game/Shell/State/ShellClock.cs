@@ -4,7 +4,7 @@ using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 using Time = Longhaul.Runtime.Time;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.State;
 
 /// <summary>Every way the clock runs again after a pause, a result panel or the job-done screen.</summary>
 public static class ShellClock

@@ -1,6 +1,6 @@
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>A shell dialog that <see cref="ShellKeys"/> can answer from the keyboard.</summary>
 public interface IShellDialog

@@ -1,9 +1,9 @@
-using Longhaul.Runtime;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
+using Longhaul.Runtime;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>
 /// Desktop keys for the shell's dialogs: Esc presses the top-most dialog's cancel button, Enter its confirming one.
@@ -11,12 +11,6 @@ namespace Longhaul.Game.Shell;
 /// </summary>
 public sealed class ShellKeys : Behaviour
 {
-    /// <summary>With no dialog up, Esc pauses the drive.</summary>
-    public bool escapePauses;
-
-    /// <summary>With no dialog up, Esc asks whether to quit the game.</summary>
-    public bool escapeOffersExit;
-
     protected override void Update()
     {
         bool cancel = Input.GetKeyDown(Key.Escape);
@@ -28,8 +22,8 @@ public sealed class ShellKeys : Behaviour
             return;
         }
         if (!cancel || AnyPanelUp()) return;
-        if (escapePauses) UIManager.instance.ShowPanel<PausePanel>();
-        else if (escapeOffersExit) UIManager.instance.ShowPanel<ExitPanel>();
+        // The screen this sits on says what Esc means there: pause the drive, or offer to quit.
+        GetComponent<IShellBackground>()?.OnEscape();
     }
 
     // Something the keys do not know about is up: pausing under it would hide the pause behind it.
@@ -45,7 +39,7 @@ public sealed class ShellKeys : Behaviour
     }
 
     // The screens the dialogs sit on; keys never answer them.
-    private static bool IsBackground(BasePanel panel) => panel is MainPanel or GamePanel;
+    private static bool IsBackground(BasePanel panel) => panel is IShellBackground;
 
     /// <summary>The buttons of the top-most panel on the shell canvas that is shown and not leaving; none when that panel is no dialog.</summary>
     public static (Button? Cancel, Button? Confirm)? TopDialog()

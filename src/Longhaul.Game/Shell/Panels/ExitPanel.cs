@@ -1,6 +1,9 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>Asks before the game quits, when the host wants that asked; otherwise the game quits at once.</summary>
 public sealed class ExitPanel : BasePanel, IShellDialog
@@ -17,12 +20,12 @@ public sealed class ExitPanel : BasePanel, IShellDialog
     {
         noBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             UIManager.instance.HidePanel<ExitPanel>();
         });
         yesBtn?.onClick.AddListener(() =>
         {
-            BKMusic.PlaySound(BKMusic.ButtonSound);
+            BKMusic.Click();
             AdShow.AdQuit();
         });
     }

@@ -5,7 +5,7 @@ using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Storage;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.State;
 
 /// <summary>
 /// The level shell's own economy: coins, stamina that level starts cost and that regenerates over time,

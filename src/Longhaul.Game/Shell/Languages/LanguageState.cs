@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Longhaul.Runtime.Hosting;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Languages;
 
 /// <summary>The language setting of one game host, so hosts running side by side never see each other's.</summary>
 internal sealed class LanguageState

@@ -1,4 +1,6 @@
-namespace Longhaul.Game.Shell;
+using Longhaul.Game.Shell.Flow;
+
+namespace Longhaul.Game.Shell.State;
 
 /// <summary>Names of the level shell's scenes, in the order a start passes them.</summary>
 public static class ShellScenes

@@ -1,7 +1,7 @@
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Languages;
 
 /// <summary>
 /// The language every bilingual text reads. The persistent component sets it from the system language

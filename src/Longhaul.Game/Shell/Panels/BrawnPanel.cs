@@ -1,6 +1,8 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>Stamina for a rewarded video; the grant ignores the regeneration maximum.</summary>
 public sealed class BrawnPanel : RewardPanel

@@ -1,8 +1,10 @@
 using Longhaul.Game.Save;
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>The shell's settings: music, sound, exit and log-out.</summary>
 /// <remarks>Each switch is a pair of buttons of which one shows: the open one while on, pressed to turn it off, and the close one the other way.</remarks>
@@ -37,23 +39,18 @@ public sealed class SettingPanel : BasePanel, IShellDialog
             email.text = MailText(channel.mail);
         });
 
-        closeBtn?.onClick.AddListener(() => Click(() => UIManager.instance.HidePanel<SettingPanel>()));
-        musicOpenBtn?.onClick.AddListener(() => Click(() => SetVolume(PrefKeys.GameMusicValue, 0f)));
-        musicCloseBtn?.onClick.AddListener(() => Click(() => SetVolume(PrefKeys.GameMusicValue, 1f)));
-        soundOpenBtn?.onClick.AddListener(() => Click(() => SetVolume(PrefKeys.GameSoundValue, 0f)));
-        soundCloseBtn?.onClick.AddListener(() => Click(() => SetVolume(PrefKeys.GameSoundValue, 1f)));
-        exitBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<ExitPanel>()));
-        logoutBtn?.onClick.AddListener(() => Click(() => UIManager.instance.ShowPanel<LogoutPanel>()));
+        closeBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.HidePanel<SettingPanel>()));
+        musicOpenBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameMusicValue, 0f)));
+        musicCloseBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameMusicValue, 1f)));
+        soundOpenBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameSoundValue, 0f)));
+        soundCloseBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameSoundValue, 1f)));
+        exitBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<ExitPanel>()));
+        logoutBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<LogoutPanel>()));
     }
 
     /// <summary>"Email:" and the address, in the player's language.</summary>
     public static string MailText(string mail) => AdShow.AdFanYi(MailChinese, MailEnglish) + mail;
 
-    private static void Click(Action action)
-    {
-        BKMusic.PlaySound(BKMusic.ButtonSound);
-        action();
-    }
 
     private void SetVolume(string key, float volume)
     {

@@ -1,6 +1,8 @@
+using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.UI;
 
-namespace Longhaul.Game.Shell;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>Coins for a rewarded video.</summary>
 public sealed class GetCoinsPanel : RewardPanel
@@ -24,7 +26,7 @@ public sealed class GetCoinsPanel : RewardPanel
     {
         BrawnManager.instance.AddCoins(Reward);
         // Offered from the shop too, whose counter the coins should reach at once.
-        ShopPanel.RefreshLive();
+        UIManager.instance.RefreshStateViews();
     }
 
     protected override void Close() => UIManager.instance.HidePanel<GetCoinsPanel>();
