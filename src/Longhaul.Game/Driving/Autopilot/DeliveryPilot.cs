@@ -64,6 +64,7 @@ public sealed partial class DeliveryPilot : Behaviour
     private float _atEndSince;
     private float _squeezeUntil = float.NegativeInfinity;
     private float _waitingSide;
+    private MsgPanel? _dismissed;
 
     /// <summary>Puts a pilot beside the pedals of the driving scene now loaded; null when it has none.</summary>
     public static DeliveryPilot? Attach(PilotMode mode)
@@ -101,8 +102,10 @@ public sealed partial class DeliveryPilot : Behaviour
             Fail("the truck is gone");
             return;
         }
-        // The greeting and other messages are read and put away, as a player would.
-        if (Panel<MsgPanel>()?.okBtm is { IsAlive: true } ok) ok.Press();
+        // The greeting and other messages are read and put away, as a player would: once, as it fades out.
+        var message = Panel<MsgPanel>();
+        if (message != _dismissed && message?.okBtm is { IsAlive: true } ok) ok.Press();
+        _dismissed = message;
         Step(hud, now);
         if (Finished) return;
         WatchProgress(now);
