@@ -9,29 +9,35 @@ namespace Longhaul.Desktop;
 internal sealed class AutopilotRun
 {
     private readonly int _level;
-    private readonly DeliveryPilot _pilot;
+    private readonly DeliveryPilot? _pilot;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
 
-    private AutopilotRun(int level, DeliveryPilot pilot)
+    private AutopilotRun(int level, DeliveryPilot? pilot)
     {
         _level = level;
         _pilot = pilot;
     }
 
-    /// <summary>Call once the driving scene has loaded; null when it has no controls to drive with.</summary>
-    public static AutopilotRun? Start(GameHost host, int level, PilotMode mode)
+    /// <summary>Call once the driving scene has loaded.</summary>
+    public static AutopilotRun Start(GameHost host, int level, PilotMode mode)
     {
         host.MakeCurrent();
-        return DeliveryPilot.Attach(mode) is { } pilot ? new AutopilotRun(level, pilot) : null;
+        return new AutopilotRun(level, DeliveryPilot.Attach(mode));
     }
 
-    public bool Finished => _pilot.Finished;
+    /// <summary>Delivered or given up; at once when the scene had no controls to drive with.</summary>
+    public bool Finished => _pilot?.Finished ?? true;
 
     /// <summary>Prints the result line; the exit code says whether the delivery was made.</summary>
     public int Report(GameHost host, TextWriter stdout, TextWriter stderr)
     {
         double wall = _wall.Elapsed.TotalSeconds;
         var inv = CultureInfo.InvariantCulture;
+        if (_pilot == null)
+        {
+            stderr.WriteLine($"autopilot level {_level}: the driving scene has no controls to drive with");
+            return Launcher.ExitFailure;
+        }
         if (_pilot.stage == DeliveryPilot.Stage.Delivered)
         {
             string parking = _pilot.autoParked ? "auto-park" : string.Format(inv, "parking {0:0.0} %", _pilot.parkingAccuracy);
