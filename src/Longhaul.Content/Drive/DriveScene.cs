@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Content.World;
+using Longhaul.Game.Paths;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Physics;
@@ -30,11 +31,10 @@ public static class DriveScene
     }
 
     /// <summary>Puts the truck and its coupled trailer at the city's spawn and the chase camera on them.</summary>
-    public static void SetUp()
+    public static void SetUp(GameHost host)
     {
-        var host = GameHost.Current;
         var rig = SceneObject.Find("Truck") ?? new SceneObject("Truck");
-        var spawn = SceneObject.Find("Areas/SpawnPoints/" + City + "/TruckSpawn")?.transform;
+        var spawn = SceneObject.Find(DrivePaths.TruckSpawn(City))?.transform;
         if (spawn == null) Log.Warn($"No truck spawn for {City}: the truck starts at the origin.");
 
         var truck = Spawn(host, TruckModel, rig.transform);
@@ -64,7 +64,7 @@ public static class DriveScene
         Runtime.Screen.SetRenderDivisor(Game.Save.Prefs.Resolution);
 
         // Noon today, so a first look is in daylight.
-        if (SceneObject.Find("Assets/Sky Dome")?.GetComponent<Runtime.World.SkyController>() is { } sky)
+        if (SceneObject.Find(DrivePaths.Sky)?.GetComponent<Runtime.World.SkyController>() is { } sky)
             sky.Ticks = DateTime.Today.AddHours(12).Ticks;
     }
 
@@ -82,8 +82,8 @@ public static class DriveScene
     /// <summary>Stands the trailer behind the truck with its kingpin on the fifth wheel and joins them there.</summary>
     public static void Couple(SceneObject truck, SceneObject trailer)
     {
-        var fifthWheel = truck.transform.Find("Static/ConnectPoint");
-        var kingpin = trailer.transform.Find("Static/ConnectPoint");
+        var fifthWheel = truck.transform.Find(TruckPaths.FifthWheel);
+        var kingpin = trailer.transform.Find(TrailerPaths.Kingpin);
         trailer.transform.rotation = truck.transform.rotation;
         if (fifthWheel != null && kingpin != null)
             trailer.transform.position += fifthWheel.position - kingpin.position;

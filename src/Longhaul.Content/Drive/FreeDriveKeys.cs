@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Scene;
@@ -54,7 +55,7 @@ public sealed class FreeDriveKeys : Behaviour
         if (!truck.lowBeamHeadLightsOn) truck.lowBeamHeadLightsOn = true;
         else if (!truck.highBeamHeadLightsOn) truck.highBeamHeadLightsOn = true;
         else truck.lowBeamHeadLightsOn = truck.highBeamHeadLightsOn = false;
-        var lamps = truck.transform.Find("Chassis/Lights/HeadLight");
+        var lamps = truck.transform.Find(TruckPaths.HeadLight);
         lamps?.sceneObject.SetActive(truck.lowBeamHeadLightsOn);
     }
 }

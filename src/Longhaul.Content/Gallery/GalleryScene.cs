@@ -3,6 +3,8 @@ using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 
+using static Longhaul.Content.SceneHost;
+
 namespace Longhaul.Content.Gallery;
 
 /// <summary>
@@ -18,7 +20,7 @@ public static class GalleryScene
 
     public static void Build(Runtime.Scene.Scene scene)
     {
-        var settings = Runtime.Hosting.GameHost.Current.Rendering.Settings;
+        var settings = HostOf(scene).Rendering.Settings;
         settings.fog = true;
         settings.fogStartDistance = 30;
         settings.fogEndDistance = 120;

@@ -3,6 +3,8 @@ using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
+using static Longhaul.Content.SceneHost;
+
 namespace Longhaul.Content.Gallery;
 
 /// <summary>
@@ -42,7 +44,7 @@ public static class SkyPreviewScene
         sky.FogStartDistance = 40;
         sky.FogEndDistance = 320;
         sky.UpdateCelestials();
-        Runtime.Hosting.GameHost.Current.Rendering.Settings.shadowDistance = 50;
+        HostOf(scene).Rendering.Settings.shadowDistance = 50;
 
         var grass = new Material { color = new Color(0.33f, 0.50f, 0.27f) };
         var asphalt = new Material { color = new Color(0.23f, 0.23f, 0.25f) };

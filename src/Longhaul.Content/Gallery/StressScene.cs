@@ -2,6 +2,8 @@ using System.Numerics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 
+using static Longhaul.Content.SceneHost;
+
 namespace Longhaul.Content.Gallery;
 
 /// <summary>A benchmark scene: 2,000 lit, shadow-casting boxes in view and a hundred text labels.</summary>
@@ -22,7 +24,7 @@ public static class StressScene
         var sun = new SceneObject("Sun", world.transform).AddComponent<Light>();
         sun.transform.localEulerAngles = new Vector3(45, 150, 0);
         sun.shadows = LightShadows.Hard;
-        Runtime.Hosting.GameHost.Current.Rendering.Settings.shadowDistance = 80;
+        HostOf(scene).Rendering.Settings.shadowDistance = 80;
 
         var ground = new SceneObject("Ground", world.transform);
         ground.transform.localScale = new Vector3(12, 1, 12);

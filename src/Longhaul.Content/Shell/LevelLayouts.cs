@@ -8,6 +8,7 @@ using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Options;
 using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;

@@ -5,6 +5,7 @@ using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Options;
 using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;

@@ -5,6 +5,8 @@ using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
+using static Longhaul.Content.SceneHost;
+
 namespace Longhaul.Content.Traffic;
 
 /// <summary>
@@ -25,7 +27,7 @@ public static class TrafficPreviewScene
 
     internal static void Build(Runtime.Scene.Scene scene, TrafficLook look)
     {
-        var settings = GameHost.Current.Rendering.Settings;
+        var settings = HostOf(scene).Rendering.Settings;
         settings.fog = true;
         settings.fogStartDistance = 150;
         settings.fogEndDistance = 900;
@@ -50,7 +52,7 @@ public static class TrafficPreviewScene
         PreviewRoads.Trees(world, centrelines);
 
         // The stand-in: a tractor and trailer of the traffic's own, tagged as the player, so traffic treats it as the truck.
-        var template = GameHost.Current.Resources.Load<SceneObject>(TrafficContent.Prefix + CarModels.Semi.Name);
+        var template = HostOf(scene).Resources.Load<SceneObject>(TrafficContent.Prefix + CarModels.Semi.Name);
         if (template == null) return;
         var player = SceneObject.Instantiate(template);
         player.name = "PlayerTruck";
@@ -76,7 +78,7 @@ public static class TrafficPreviewScene
 
     internal static void BuildModels(Runtime.Scene.Scene scene)
     {
-        var settings = GameHost.Current.Rendering.Settings;
+        var settings = HostOf(scene).Rendering.Settings;
         settings.shadowDistance = 60;
         var world = new SceneObject("World");
         var sun = new SceneObject("Sun", world.transform).AddComponent<Light>();
@@ -92,7 +94,7 @@ public static class TrafficPreviewScene
         float carX = 0f, truckX = 0f;
         foreach (var model in CarModels.All)
         {
-            var template = GameHost.Current.Resources.Load<SceneObject>(TrafficContent.Prefix + model.Name);
+            var template = HostOf(scene).Resources.Load<SceneObject>(TrafficContent.Prefix + model.Name);
             if (template == null) continue;
             var car = SceneObject.Instantiate(template);
             ref float x = ref model.IsTruck ? ref truckX : ref carX;

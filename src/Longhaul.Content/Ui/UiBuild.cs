@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Options;
 using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Ui;

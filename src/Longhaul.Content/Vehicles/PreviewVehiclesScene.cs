@@ -1,9 +1,12 @@
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
+
+using static Longhaul.Content.SceneHost;
 
 namespace Longhaul.Content.Vehicles;
 
@@ -19,7 +22,7 @@ public static class PreviewVehiclesScene
 
     public static void Build(Runtime.Scene.Scene scene)
     {
-        var host = GameHost.Current;
+        var host = HostOf(scene);
         var settings = host.Rendering.Settings;
         settings.shadowDistance = 70;
         settings.fog = false;
@@ -55,7 +58,7 @@ public static class PreviewVehiclesScene
         {
             var name = VehiclePrefabs.TrailerPrefix + TrailerStyle.All[i].Name;
             var at = i < trucks.Count
-                ? trucks[i].transform.Find("Static/ConnectPoint")!.position - TrailerStyle.Kingpin
+                ? trucks[i].transform.Find(TruckPaths.FifthWheel)!.position - TrailerStyle.Kingpin
                 : new Vector3((i - trucks.Count - 2) * TruckSpacing, 0, -26f);
             trailers.Add(Spawn(host, name, world, at));
         }
@@ -74,9 +77,9 @@ public static class PreviewVehiclesScene
             Fit(host, truck, style.Name, "Bottom", (i + 1) % 3 + 1);
             if (i % 2 == 0)
             {
-                foreach (var lamp in (ReadOnlySpan<string>)["Chassis/Lights/HeadLight", "Chassis/Lights/Brake", "Chassis/Lights/IndicatorLeft"])
+                foreach (var lamp in (ReadOnlySpan<string>)[TruckPaths.HeadLight, TruckPaths.BrakeLamps, TruckPaths.IndicatorLeft])
                     truck.transform.Find(lamp)!.sceneObject.SetActive(true);
-                truck.transform.Find("Chassis/Head/Upgrade/Top")!.GetChild(0).Find("Light")?.sceneObject.SetActive(true);
+                truck.transform.Find(TruckPaths.RoofMount)!.GetChild(0).Find("Light")?.sceneObject.SetActive(true);
             }
             var at = truck.transform.position;
             tour.shots.Add(new PreviewTour.Shot(at + new Vector3(4.2f, 2.7f, 8.5f), at + new Vector3(0, 1.7f, 0.8f)));
@@ -89,11 +92,11 @@ public static class PreviewVehiclesScene
         // From the driver's seat, as the cab view draws it: the outside's layer left out.
         foreach (int i in (ReadOnlySpan<int>)[0, 1])
         {
-            var eye = trucks[i].transform.Find("CameraPos/1")!;
-            trucks[i].transform.Find("Chassis/Head/Interior")!.sceneObject.SetActive(true);
+            var eye = trucks[i].transform.Find(TruckPaths.CameraEye)!;
+            trucks[i].transform.Find(TruckPaths.Interior)!.sceneObject.SetActive(true);
             tour.shots.Add(new PreviewTour.Shot(eye.position, eye.position + eye.forward * 10f, ~(1 << WorldLayers.Vehicle), 60f));
         }
-        var gauges = trucks[0].transform.Find("Chassis/Head/Interior/Canvas")!;
+        var gauges = trucks[0].transform.Find(TruckPaths.Gauges)!;
         tour.shots.Add(new PreviewTour.Shot(gauges.position - gauges.forward * 0.45f + new Vector3(0, 0.02f, 0), gauges.position, ~(1 << WorldLayers.Vehicle), 50f));
     }
 
@@ -170,7 +173,7 @@ public static class PreviewVehiclePicturesScene
             var card = Ui.UiBuild.Panel(canvas, name, Ui.UiBuild.TopLeft, pos, size, new Color(0.86f, 0.88f, 0.9f));
             var image = Ui.UiBuild.Rect(card, "Picture", Ui.UiBuild.Centre, Vector2.Zero, size).sceneObject.AddComponent<Runtime.UI.RawImage>();
             image.texture = truck ? VehiclePictures.Truck(name) : VehiclePictures.Trailer(name);
-            Ui.UiBuild.Label(canvas, name + " Label", name, Ui.UiBuild.TopLeft, pos + new Vector2(0, -136), new Vector2(240, 28), 16, Color.White, Runtime.UI.TextAnchor.MiddleCenter);
+            Ui.UiBuild.Label(canvas, name + " Label", name, Ui.UiBuild.TopLeft, pos + new Vector2(0, -136), new Vector2(240, 28), 16, Color.White, Runtime.UI.Options.TextAnchor.MiddleCenter);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
@@ -66,7 +67,7 @@ public sealed class UpgradeFit : Behaviour
     {
         for (var a = transform.parent; a != null; a = a.parent)
         {
-            if (a.Find("Chassis/Head")?.sceneObject.GetComponent<MeshRenderer>() is not { material: { } paint }) continue;
+            if (a.Find(TruckPaths.Head)?.sceneObject.GetComponent<MeshRenderer>() is not { material: { } paint }) continue;
             foreach (var r in sceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
                 if (r.sceneObject.name == PaintName) r.material = paint;
             _painted = true;

@@ -1,4 +1,5 @@
 using Longhaul.Content.Meshes;
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
@@ -14,8 +15,8 @@ namespace Longhaul.Content.World;
 /// </summary>
 public sealed class ArrowGenerator : Behaviour, ISplineAttachment
 {
-    public const string PathChild = "Spline Path";
-    public const string OutputChild = "Arrows";
+    public const string PathChild = DrivePaths.GeneratorInputName;
+    public const string OutputChild = DrivePaths.GeneratorOutputName;
 
     public Mesh? arrowMesh;
     public Material? arrowMaterial;

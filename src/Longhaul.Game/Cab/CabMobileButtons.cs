@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
@@ -19,8 +20,7 @@ namespace Longhaul.Game.Cab;
 /// </summary>
 public class CabMobileButtons : Behaviour
 {
-    public const string Path = "UI/Controls";
-    public const string WheelPath = "SteeeringWheel/Steering Wheel";
+    public const string Path = DrivePaths.Controls;
 
     /// <summary>Below this speed (km/h) cruise control gives up.</summary>
     public const float CruiseDropSpeed = 40f;
@@ -86,11 +86,11 @@ public class CabMobileButtons : Behaviour
     {
         carController = FindObjectOfType<VehicleController>();
         var truck = carController?.transform;
-        truckBrakeLight = truck?.Find("Chassis/Lights/Brake")?.sceneObject;
+        truckBrakeLight = truck?.Find(TruckPaths.BrakeLamps)?.sceneObject;
         if (SceneObject.FindWithTag("Trailer") is { } trailer && Prefs.IsTrailerContacted)
-            trailerBrakeLight = trailer.transform.Find("Chassis/Lights/Brake")?.sceneObject;
-        db = SceneObject.Find("UI/DashBoard")?.GetComponent<DashboardButtons>();
-        brakeMaterial = truckBrakeLight?.transform.Find("Brake")?.sceneObject.GetComponent<MeshRenderer>()?.material;
+            trailerBrakeLight = trailer.transform.Find(TrailerPaths.BrakeLamps)?.sceneObject;
+        db = SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<DashboardButtons>();
+        brakeMaterial = truck?.Find(TruckPaths.BrakeGlass)?.sceneObject.GetComponent<MeshRenderer>()?.material;
         airBrake = Sound(truck, "AirBrake");
         brakeOff = Sound(truck, "BrakeOff");
         retarder = Sound(truck, "Retarder");
@@ -282,7 +282,7 @@ public class CabMobileButtons : Behaviour
     private void ShowSteeringControls(GamePanel? hud = null)
     {
         hud ??= Hud();
-        Show(transform.Find("SteeeringWheel")?.sceneObject, controllerType == 2f);
+        Show(SceneObject.Find(DrivePaths.SteeringWheelFrame, includeInactive: true), controllerType == 2f);
         Show(hud?.leftBtn?.sceneObject, controllerType == 0f);
         Show(hud?.rightBtn?.sceneObject, controllerType == 0f);
     }
@@ -304,7 +304,7 @@ public class CabMobileButtons : Behaviour
 
     private SteeringWheel? Wheel()
     {
-        if (_wheel is not { IsAlive: true }) _wheel = transform.Find(WheelPath)?.sceneObject.GetComponent<SteeringWheel>();
+        if (_wheel is not { IsAlive: true }) _wheel = SceneObject.Find(DrivePaths.SteeringWheel, includeInactive: true)?.GetComponent<SteeringWheel>();
         return _wheel;
     }
 
@@ -315,7 +315,7 @@ public class CabMobileButtons : Behaviour
     private static bool Held(HoldButton? button) => button is { IsAlive: true, pressed: true };
 
     private static AudioSource? Sound(Transform? truck, string name) =>
-        truck?.Find("Sounds/" + name)?.sceneObject.GetComponent<AudioSource>();
+        truck?.Find(TruckPaths.Sound(name))?.sceneObject.GetComponent<AudioSource>();
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Driving;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Audio;
@@ -42,7 +43,7 @@ public class CameraAttachTo : CameraMode
 
     public override void Initialize(Transform self)
     {
-        orbitArea ??= SceneObject.Find("UI/OrBitArea")?.GetComponent<HoldButton>();
+        orbitArea ??= SceneObject.Find(DrivePaths.OrbitArea)?.GetComponent<HoldButton>();
         isEditor = false;
         // Once: a switcher enabled again while the cab view's mask is still on (its teardown skipped
         // on an inactive camera) must not take that mask for the full one.
@@ -54,8 +55,8 @@ public class CameraAttachTo : CameraMode
     public override void Activate(Transform self, Transform? target, Vector3 targetOffset)
     {
         if (target is not { IsAlive: true }) return;
-        attachTarget = target.Find("CameraPos/1");
-        mirror = target.Find("Chassis/Head/Interior/Mirror/Sag");
+        attachTarget = target.Find(TruckPaths.CameraEye);
+        mirror = target.Find(TruckPaths.LeftMirror);
         // The outside of the truck would wall the eye in.
         if (self.GetComponent<Camera>() is { } cam)
         {
@@ -64,23 +65,23 @@ public class CameraAttachTo : CameraMode
             cam.fieldOfView = fieldOfView;
         }
         if (mx == 0f && mirror != null) mx = mirror.localPosition.X;
-        target.Find("Chassis/Head/Interior")?.sceneObject.SetActive(true);
+        target.Find(TruckPaths.Interior)?.sceneObject.SetActive(true);
         SetCabDrives(target, yz: new JointDrive(1000f, 100f), x: new JointDrive(120f, 200f));
-        if (target.Find("All Audio Sources") is { } audio) audio.localPosition = new Vector3(0f, 30f, 0f);
+        if (target.Find(TruckPaths.AudioSources) is { } audio) audio.localPosition = new Vector3(0f, 30f, 0f);
         SetVolumes(target, 0.1f, 0.1f, 0.1f);
         SetInside(self, true);
         // The gauges drive the cab's own dials while inside; the dashboard gives its needles back on the way out.
         if (Gauges() is { } gauges)
         {
-            gauges.RPMNeedle = target.Find("Chassis/Head/Interior/Canvas/RpmNeedle")?.sceneObject;
-            gauges.KmhNeedle = target.Find("Chassis/Head/Interior/Canvas/KmhNeedle")?.sceneObject;
+            gauges.RPMNeedle = target.Find(TruckPaths.RpmNeedle)?.sceneObject;
+            gauges.KmhNeedle = target.Find(TruckPaths.KmhNeedle)?.sceneObject;
         }
         if (self.GetComponent<Init>() is { } init) init.isInterior = true;
         if (WeatherSound() is { } weather) weather.mute = false;
         if (target.GetComponent<VehicleController>() is { } vehicle) vehicle.isInterior = true;
         if (Sun() is { } sun) sun.shadows = LightShadows.None;
-        target.Find("Wheel Models")?.sceneObject.SetActive(false);
-        SetLayer(target.Find("Chassis/Lights/HeadLight/Projector"), DefaultLayer);
+        target.Find(TruckPaths.WheelModels)?.sceneObject.SetActive(false);
+        SetLayer(target.Find(TruckPaths.HeadLightBeam), DefaultLayer);
         TrailerLayers(DefaultLayer);
     }
 
@@ -95,19 +96,19 @@ public class CameraAttachTo : CameraMode
             if (_outsideFieldOfView >= 0f) cam.fieldOfView = _outsideFieldOfView;
             _outsideFieldOfView = -1f;
         }
-        truck?.Find("Chassis/Head/Interior")?.sceneObject.SetActive(false);
+        truck?.Find(TruckPaths.Interior)?.sceneObject.SetActive(false);
         if (truck != null)
         {
             SetCabDrives(truck, yz: new JointDrive(400f, 100f), x: new JointDrive(120f, 20f));
-            if (truck.Find("All Audio Sources") is { } audio) audio.localPosition = Vector3.Zero;
+            if (truck.Find(TruckPaths.AudioSources) is { } audio) audio.localPosition = Vector3.Zero;
             SetVolumes(truck, 0.9f, 0.9f, 0.5f);
         }
         SetInside(self, false);
-        truck?.Find("Wheel Models")?.sceneObject.SetActive(true);
+        truck?.Find(TruckPaths.WheelModels)?.sceneObject.SetActive(true);
         if (self.GetComponent<Init>() is { } init) init.isInterior = false;
         if (WeatherSound() is { } weather) weather.mute = true;
         if (truck?.GetComponent<VehicleController>() is { } vehicle) vehicle.isInterior = false;
-        SetLayer(truck?.Find("Chassis/Lights/HeadLight/Projector"), VehicleLayer);
+        SetLayer(truck?.Find(TruckPaths.HeadLightBeam), VehicleLayer);
         TrailerLayers(VehicleLayer);
         if (Prefs.Shadows == "On" && Sun() is { } sun) sun.shadows = LightShadows.Hard;
     }
@@ -171,14 +172,14 @@ public class CameraAttachTo : CameraMode
 
     private static void SetCabDrives(Transform target, JointDrive yz, JointDrive x)
     {
-        if (target.Find("Chassis/Head")?.GetComponent<ConfigurableJoint>() is not { } joint) return;
+        if (target.Find(TruckPaths.Head)?.GetComponent<ConfigurableJoint>() is not { } joint) return;
         joint.angularYZDrive = yz;
         joint.angularXDrive = x;
     }
 
     private static void SetVolumes(Transform target, float airBrake, float brakeOff, float retarder)
     {
-        foreach (var (path, volume) in (ReadOnlySpan<(string, float)>)[("Sounds/AirBrake", airBrake), ("Sounds/BrakeOff", brakeOff), ("Sounds/Retarder", retarder)])
+        foreach (var (path, volume) in (ReadOnlySpan<(string, float)>)[(TruckPaths.SoundAirBrake, airBrake), (TruckPaths.SoundBrakeOff, brakeOff), (TruckPaths.SoundRetarder, retarder)])
             if (target.Find(path)?.GetComponent<AudioSource>() is { } source) source.volume = volume;
     }
 
@@ -193,16 +194,16 @@ public class CameraAttachTo : CameraMode
     {
         int l = LayerMask.NameToLayer(layer);
         if (l < 0 || SceneObject.FindWithTag("Trailer") is not { } trailer) return;
-        var shadow = trailer.transform.Find("Chassis/Shadow");
+        var shadow = trailer.transform.Find(TrailerPaths.Shadow);
         shadow?.sceneObject.SetActive(false);
-        trailer.transform.Find("Chassis")?.sceneObject.SetLayerRecursively(l);
+        trailer.transform.Find(TrailerPaths.Chassis)?.sceneObject.SetLayerRecursively(l);
         shadow?.sceneObject.SetActive(true);
-        trailer.transform.Find("Wheel Models")?.sceneObject.SetLayerRecursively(l);
+        trailer.transform.Find(TrailerPaths.WheelModels)?.sceneObject.SetLayerRecursively(l);
     }
 
-    private static CabDashboardInputs? Gauges() => SceneObject.Find("UI/DashBoard")?.GetComponent<CabDashboardInputs>();
+    private static CabDashboardInputs? Gauges() => SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<CabDashboardInputs>();
 
-    private static AudioSource? WeatherSound() => SceneObject.Find("Assets/Weather")?.GetComponent<AudioSource>();
+    private static AudioSource? WeatherSound() => SceneObject.Find(DrivePaths.Weather)?.GetComponent<AudioSource>();
 
-    private static Light? Sun() => SceneObject.Find("Assets/Sky Dome/Light")?.GetComponent<Light>();
+    private static Light? Sun() => SceneObject.Find(DrivePaths.SunLight)?.GetComponent<Light>();
 }

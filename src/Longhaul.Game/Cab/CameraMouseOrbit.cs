@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
@@ -47,7 +48,7 @@ public class CameraMouseOrbit : CameraMode
     public override void Initialize(Transform self)
     {
         isEditor = false;
-        orbitArea ??= SceneObject.Find("UI/OrBitArea")?.GetComponent<HoldButton>();
+        orbitArea ??= SceneObject.Find(DrivePaths.OrbitArea)?.GetComponent<HoldButton>();
         orjYlimit = minVerticalAngle;
         SetTrailer();
         m_orbitDistance = distance + (isTrailerAttached ? _distance : 0f);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Collections;
 using Longhaul.Runtime.Routines;
 using Longhaul.Runtime.Rendering;
@@ -10,7 +11,7 @@ namespace Longhaul.Game.Cab;
 // every few seconds; the gas pedal, braking or a slow speed cancel it.
 public partial class DashboardButtons
 {
-    public const string CruiseIconPath = "UI/Controls/CC/CC";
+    public const string CruiseIconPath = DrivePaths.CruiseIcon;
     public const float CruiseMinSpeed = 60f;
 
     /// <summary>The cab's cruise-control button: on above 60 km/h, off (with the red flash) otherwise.</summary>

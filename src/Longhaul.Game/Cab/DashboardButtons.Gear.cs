@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Audio;
@@ -11,8 +12,6 @@ namespace Longhaul.Game.Cab;
 // reversing lamps, the beeper and the gearbox never disagree.
 public partial class DashboardButtons
 {
-    public const string CabGearPath = "UI/Controls/Gear";
-
     /// <summary>Selects reverse or drive: both selectors' faces, the reversing lamps of truck and coupled trailer, the beeper, the gear change.</summary>
     public void SelectReverse(bool reverse)
     {
@@ -25,15 +24,15 @@ public partial class DashboardButtons
             toggle.transform.GetChild(0).sceneObject.SetActive(!reverse);
             toggle.transform.GetChild(1).sceneObject.SetActive(reverse);
         }
-        if (SceneObject.Find(CabGearPath) is { } cab)
+        if (SceneObject.Find(DrivePaths.CabGear) is not null)
         {
             // Placed in the selector's own frame, as the layout placed them, not by a transform's raw position.
-            if (cab.transform.Find("img") is { } knob)
+            if (SceneObject.Find(DrivePaths.CabGearKnob)?.transform is { } knob)
             {
                 Place(knob, reverse ? new(-1.2f, -10.45f) : new(1.5f, 11.3f));
                 knob.localRotation = Euler.ToQuaternion(0f, 0f, reverse ? 180f : 0f);
             }
-            if (cab.transform.Find("Text") is { } label)
+            if (SceneObject.Find(DrivePaths.CabGearLetter)?.transform is { } label)
             {
                 Place(label, reverse ? new(-1.2f, -13.3f) : new(1.4f, 13.9f));
                 if (label.GetComponent<Text>() is { } text) text.text = reverse ? "<b>R</b>" : "<b>D</b>";
@@ -41,7 +40,7 @@ public partial class DashboardButtons
         }
 
         if (truck == null) return;
-        if (truck.transform.Find("Sounds/Reverse")?.sceneObject is { } beeper)
+        if (truck.transform.Find(TruckPaths.SoundReverse)?.sceneObject is { } beeper)
         {
             beeper.SetActive(reverse);
             var source = beeper.GetComponent<AudioSource>();
@@ -49,8 +48,8 @@ public partial class DashboardButtons
             else source?.Stop();
         }
         truck.ChangingGear(reverse ? -1 : 0);
-        truck.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(reverse);
-        trailer?.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(reverse);
+        truck.transform.Find(TruckPaths.ReverseLamps)?.sceneObject.SetActive(reverse);
+        trailer?.transform.Find(TrailerPaths.ReverseLamps)?.sceneObject.SetActive(reverse);
     }
 
     private static void Place(Transform part, System.Numerics.Vector2 at)

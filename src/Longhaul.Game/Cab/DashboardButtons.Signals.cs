@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Collections;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Rendering;
@@ -98,5 +99,5 @@ public partial class DashboardButtons
         if (image != null) image.color = on ? new Color(0f, 1f, 0f, 1f) : Color.White;
     }
 
-    private AudioSource? Blinker() => carController?.transform.Find("Sounds/Blinker")?.sceneObject.GetComponent<AudioSource>();
+    private AudioSource? Blinker() => carController?.transform.Find(TruckPaths.SoundBlinker)?.sceneObject.GetComponent<AudioSource>();
 }

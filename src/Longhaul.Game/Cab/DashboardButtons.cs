@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Rendering;
@@ -8,7 +9,7 @@ using Longhaul.Runtime.Vehicles;
 namespace Longhaul.Game.Cab;
 
 /// <summary>The cab's button dispatcher and the state several cab controls share.</summary>
-/// <remarks>It lives on "UI/DashBoard"; the pedals and the heads-up panel's truck actions reach it there.</remarks>
+/// <remarks>It lives on DrivePaths.DashBoard; the pedals and the heads-up panel's truck actions reach it there.</remarks>
 public partial class DashboardButtons : Behaviour
 {
     /// <summary>A switched-on cab button.</summary>
@@ -68,16 +69,16 @@ public partial class DashboardButtons : Behaviour
     {
         carController = FindObjectOfType<VehicleController>();
         var truck = carController?.transform;
-        stick = truck?.Find("Sounds/Stick")?.sceneObject.GetComponent<AudioSource>();
-        truckLeftIndicator = truck?.Find("Chassis/Lights/IndicatorLeft")?.sceneObject;
-        truckRightIndicator = truck?.Find("Chassis/Lights/IndicatorRight")?.sceneObject;
+        stick = truck?.Find(TruckPaths.SoundStick)?.sceneObject.GetComponent<AudioSource>();
+        truckLeftIndicator = truck?.Find(TruckPaths.IndicatorLeft)?.sceneObject;
+        truckRightIndicator = truck?.Find(TruckPaths.IndicatorRight)?.sceneObject;
 
         var coupled = SceneObject.FindWithTag("Trailer");
         if (coupled != null && Prefs.IsTrailerContacted)
         {
             trailer = coupled;
-            trailerLeftIndicator = coupled.transform.Find("Chassis/Lights/IndicatorLeft")?.sceneObject;
-            trailerRightIndicator = coupled.transform.Find("Chassis/Lights/IndicatorRight")?.sceneObject;
+            trailerLeftIndicator = coupled.transform.Find(TrailerPaths.IndicatorLeft)?.sceneObject;
+            trailerRightIndicator = coupled.transform.Find(TrailerPaths.IndicatorRight)?.sceneObject;
         }
         else
         {

@@ -1,4 +1,5 @@
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Events;
 using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Cab;

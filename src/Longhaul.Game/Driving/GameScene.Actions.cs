@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
@@ -17,7 +18,6 @@ namespace Longhaul.Game.Driving;
 public partial class GameScene
 {
     public const string TrailerTag = "Trailer";
-    public const string ArrowPath = "Truck/Arrow";
 
     /// <summary>Low beam: dim glass, a short, wide beam.</summary>
     public const float LowBeamRange = 50f, LowBeamAngle = 70f;
@@ -54,18 +54,17 @@ public partial class GameScene
         BKMusic.PlaySound(LeverSound);
         var car = Controller();
         if (car == null || !car.canControl || car.AIController) return;
-        var lights = car.transform.Find("Chassis/Lights");
-        var trailerBrake = Prefs.IsTrailerContacted ? SceneObject.FindWithTag(TrailerTag)?.transform.Find("Chassis/Lights/Brake") : null;
-        var glass = lights?.Find("HeadLight/Head")?.GetComponent<MeshRenderer>();
-        var beam = lights?.Find("HeadLight/Projector")?.GetComponent<Light>();
+        var trailerBrake = Prefs.IsTrailerContacted ? SceneObject.FindWithTag(TrailerTag)?.transform.Find(TrailerPaths.BrakeLamps) : null;
+        var glass = car.transform.Find(TruckPaths.HeadLightGlass)?.GetComponent<MeshRenderer>();
+        var beam = car.transform.Find(TruckPaths.HeadLightBeam)?.GetComponent<Light>();
         var button = Dispatcher()?.Headlights;
 
         if (!car.lowBeamHeadLightsOn)
         {
             if (glass?.material != null) glass.InstanceMaterial().color = new Color(1f, 1f, 1f, 0.3f);
             SetBeam(beam, LowBeamRange, LowBeamAngle);
-            lights?.Find("HeadLight")?.sceneObject.SetActive(true);
-            lights?.Find("Brake")?.sceneObject.SetActive(true);
+            car.transform.Find(TruckPaths.HeadLight)?.sceneObject.SetActive(true);
+            car.transform.Find(TruckPaths.BrakeLamps)?.sceneObject.SetActive(true);
             trailerBrake?.sceneObject.SetActive(true);
             car.lowBeamHeadLightsOn = true;
             if (button != null) button.color = LowBeamButton;
@@ -80,8 +79,8 @@ public partial class GameScene
         }
         else
         {
-            lights?.Find("HeadLight")?.sceneObject.SetActive(false);
-            lights?.Find("Brake")?.sceneObject.SetActive(false);
+            car.transform.Find(TruckPaths.HeadLight)?.sceneObject.SetActive(false);
+            car.transform.Find(TruckPaths.BrakeLamps)?.sceneObject.SetActive(false);
             trailerBrake?.sceneObject.SetActive(false);
             car.lowBeamHeadLightsOn = car.highBeamHeadLightsOn = false;
             if (button != null) button.color = BeamOffButton;
@@ -109,16 +108,16 @@ public partial class GameScene
         var trailer = SceneObject.FindWithTag(TrailerTag);
         // Offered only from the coupling zone; the key and a stale button must not snap a trailer from afar.
         if (truck == null || trailer == null || Prefs.Job.JobID == 0 || Prefs.IsTrailerContacted) return;
-        var fifthWheel = truck.transform.Find("Static/ConnectPoint");
-        var kingpin = trailer.transform.Find("Static/ConnectPoint");
+        var fifthWheel = truck.transform.Find(TruckPaths.FifthWheel);
+        var kingpin = trailer.transform.Find(TrailerPaths.Kingpin);
         if (fifthWheel == null || kingpin == null || !InCouplingReach(fifthWheel, kingpin)) return;
 
         var buttons = Dispatcher();
         if (buttons != null) buttons.trailer = trailer;
         if (UIManager.instance.LivePanel<GamePanel>()?.trailerButton is { } couple) couple.sceneObject.SetActive(false);
-        truck.transform.Find("Static")?.sceneObject.SetActive(false);
-        trailer.transform.Find("Static")?.sceneObject.SetActive(false);
-        SceneObject.Find(ArrowPath)?.SetActive(false);
+        truck.transform.Find(TruckPaths.Coupling)?.sceneObject.SetActive(false);
+        trailer.transform.Find(TrailerPaths.Coupling)?.sceneObject.SetActive(false);
+        SceneObject.Find(DrivePaths.GuideArrow)?.SetActive(false);
 
         var truckBody = truck.GetComponent<Rigidbody>();
         // The joint is set up in the trailer's frame with the truck turned to it, as if already in line.
@@ -145,8 +144,8 @@ public partial class GameScene
         FindObjectOfType<Init>()?.SetNavigation(false, true);
 
         var car = Controller()!;
-        if (car.lowBeamHeadLightsOn || car.highBeamHeadLightsOn) trailer.transform.Find("Chassis/Lights/Brake")?.sceneObject.SetActive(true);
-        if (car.direction != 1) trailer.transform.Find("Chassis/Lights/Reverse")?.sceneObject.SetActive(true);
+        if (car.lowBeamHeadLightsOn || car.highBeamHeadLightsOn) trailer.transform.Find(TrailerPaths.BrakeLamps)?.sceneObject.SetActive(true);
+        if (car.direction != 1) trailer.transform.Find(TrailerPaths.ReverseLamps)?.sceneObject.SetActive(true);
 
         Prefs.IsTrailerContacted = true;
         if (trailer.GetComponent<TrailerPhysics>() is { } physics)
@@ -157,7 +156,7 @@ public partial class GameScene
 
         buttons?.SetButtons();
         SceneObject.Find(CabMobileButtons.Path)?.GetComponent<CabMobileButtons>()?.SetController();
-        SceneObject.Find("UI/DashBoard")?.GetComponent<CabDashboardInputs>()?.SetLabels();
+        SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<CabDashboardInputs>()?.SetLabels();
         FindObjectOfType<VehicleCameraController>()?.mouseOrbit.SetTrailer();
 
         foreach (var body in new[] { truckBody, trailerBody })
@@ -190,7 +189,7 @@ public partial class GameScene
     // A roof bar with lamps of its own: the first fitted item's child "Light".
     private static SceneObject? RoofLight(VehicleController car)
     {
-        var top = car.transform.Find("Chassis/Head/Upgrade/Top");
+        var top = car.transform.Find(TruckPaths.RoofMount);
         if (top == null || top.childCount == 0) return null;
         return top.GetChild(0).Find("Light")?.sceneObject;
     }
@@ -203,7 +202,7 @@ public partial class GameScene
 
     private DashboardButtons? Dispatcher()
     {
-        if (dashboardButtons is not { IsAlive: true }) dashboardButtons = SceneObject.Find("UI/DashBoard")?.GetComponent<DashboardButtons>();
+        if (dashboardButtons is not { IsAlive: true }) dashboardButtons = SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<DashboardButtons>();
         return dashboardButtons;
     }
 }

@@ -1,5 +1,6 @@
 using Longhaul.Game.Cab;
 using Longhaul.Game.Jobs;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
@@ -13,10 +14,10 @@ public partial class GameScene : Behaviour
     /// <summary>The job board of the city the truck is in.</summary>
     public JobList? jobList;
 
-    /// <summary>The cab's button dispatcher; found on "UI/DashBoard" when the scene starts if not set.</summary>
+    /// <summary>The cab's button dispatcher; found on DrivePaths.DashBoard when the scene starts if not set.</summary>
     public DashboardButtons? dashboardButtons;
 
-    /// <summary>The on-screen pedals; found on "UI/Controls" when the scene starts if not set.</summary>
+    /// <summary>The on-screen pedals; found on DrivePaths.Controls when the scene starts if not set.</summary>
     public CabMobileButtons? mobileButtons;
 
     /// <summary>The truck's vehicle controller, found when the scene starts.</summary>

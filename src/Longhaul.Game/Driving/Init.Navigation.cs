@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Longhaul.Game.Jobs;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Diagnostics;
@@ -20,7 +21,6 @@ public partial class Init
     public const string ParkSpotTemplate = "ParkSpot";
     public const string RouteName = "NavigationPath";
     public const string ParkSpotName = "ParkSpot(Clone)";
-    public const string DeliverAreasPath = "Areas/DeliverAreas/";
     public const string ArrowGeneratorName = "Generator";
 
     /// <summary>A piece not yet entered counts only once its start is this near the truck, metres.</summary>
@@ -82,9 +82,9 @@ public partial class Init
             return;
         }
         string from = Prefs.Job.From, to = Prefs.Job.To;
-        AddPiece(template.transform.Find("City/" + from + "Exit"), route);
-        AddPiece(template.transform.Find("City/" + to + "Enter"), route);
-        foreach (var group in (ReadOnlySpan<string>)["Roads", "Junction"])
+        AddPiece(template.transform.Find(RouteTemplatePaths.Exit(from)), route);
+        AddPiece(template.transform.Find(RouteTemplatePaths.Enter(to)), route);
+        foreach (var group in (ReadOnlySpan<string>)[RouteTemplatePaths.Roads, RouteTemplatePaths.Junction])
         {
             if (template.transform.Find(group) is not { } pieces) continue;
             foreach (var piece in pieces.GetChildren())
@@ -196,11 +196,11 @@ public partial class Init
     /// <summary>Lays arrows along route piece <paramref name="t"/>; those of a piece driven backwards are turned round a moment later.</summary>
     public void SetNavArrows(Transform t, bool isStraight)
     {
-        var template = SceneObject.Find(NavigationTemplate)?.transform.Find(ArrowGeneratorName);
+        var template = SceneObject.Find(DrivePaths.ArrowGenerator, includeInactive: true)?.transform;
         if (template == null || t.GetComponent<SplinePath>() is not { } path) return;
         var generator = SceneObject.Instantiate(template.sceneObject, t);
         generator.name = ArrowGeneratorName;
-        if (generator.transform.Find("Spline Path")?.GetComponent<SplineFollower>() is { } input) input.spline = path;
+        if (generator.transform.Find(DrivePaths.GeneratorInputName)?.GetComponent<SplineFollower>() is { } input) input.spline = path;
         generator.SetActive(true);
         if (!isStraight) StartCoroutine(TurnArrows(generator.transform));
     }
@@ -208,7 +208,7 @@ public partial class Init
     private IEnumerator TurnArrows(Transform generator)
     {
         yield return Wait.Seconds(ArrowTurnDelay);
-        if (!generator.sceneObject.IsAlive || generator.Find("Arrows") is not { } arrows) yield break;
+        if (!generator.sceneObject.IsAlive || generator.Find(DrivePaths.GeneratorOutputName) is not { } arrows) yield break;
         foreach (var arrow in arrows.GetChildren())
         {
             var e = arrow.localEulerAngles;
@@ -244,7 +244,7 @@ public partial class Init
 
     private void PlaceParkSpot(string city)
     {
-        var point = SceneObject.Find(DeliverAreasPath + city)?.transform.Find("ParkPoint");
+        var point = SceneObject.Find(DrivePaths.ParkPoint(city))?.transform;
         var template = Resources.Load(ParkSpotTemplate);
         if (point == null || template == null)
         {
@@ -270,7 +270,7 @@ public partial class Init
     // Every spot, in every yard: one left behind would complete a job in the wrong city, or pay again.
     private static void RemoveParkSpots()
     {
-        var yards = SceneObject.Find(DeliverAreasPath.TrimEnd('/'));
+        var yards = SceneObject.Find(DrivePaths.Yards);
         if (yards == null) return;
         foreach (var yard in yards.transform.GetChildren())
             foreach (var child in yard.GetChildren())

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
@@ -17,7 +18,6 @@ public partial class Init
 {
     public const string PlayerTrafficName = "PlayerTraffic";
     public const string TrailerTag = "Trailer";
-    public const string CurrentJobPath = "UI/DashBoard/BottomBg/CurrentJob";
     public const float YardClearance = 7f;
     public const int DefaultLayer = 0;
 
@@ -73,21 +73,21 @@ public partial class Init
             Log.Error($"No trailer model '{Prefs.Job.Name}'.");
             return;
         }
-        var trailer = SceneObject.Instantiate(prefab, SceneObject.Find("Truck")?.transform);
+        var trailer = SceneObject.Instantiate(prefab, SceneObject.Find(DrivePaths.Truck, includeInactive: true)?.transform);
         trailer.name = Prefs.Job.Name;
         trailerTransform = trailer;
 
         ApplyBodyShader(trailer, Prefs.Quality == "Low" ? "Mobile/Diffuse" : "Standard");
-        if (SceneObject.Find(CurrentJobPath)?.GetComponent<Text>() is { } line)
+        if (SceneObject.Find(DrivePaths.CurrentJob)?.GetComponent<Text>() is { } line)
             line.text = AdShow.AdFanYi("目的地: " + Prefs.Job.To_CN, "To: " + Prefs.Job.To) + ", " + TsTools.MoneyStr(Prefs.Job.Reward);
 
-        var trailerSpawn = SceneObject.Find("Areas/SpawnPoints/" + Prefs.Job.From + "/TrailerSpawn")?.transform;
+        var trailerSpawn = SceneObject.Find(DrivePaths.TrailerSpawn(Prefs.Job.From))?.transform;
         if (trailerSpawn != null && truck != null)
         {
             foreach (var hit in Physics.OverlapSphere(trailerSpawn.position, YardClearance, Physics.AllLayers, QueryTriggerInteraction.Collide))
             {
                 if (hit.sceneObject.name != PlayerTrafficName) continue;
-                if (SceneObject.Find("Areas/SpawnPoints/" + Prefs.CurrentCity + "/TruckSpawn")?.transform is { } truckSpawn)
+                if (SceneObject.Find(DrivePaths.TruckSpawn(Prefs.CurrentCity))?.transform is { } truckSpawn)
                     MoveTruck(truckSpawn.position, truckSpawn.rotation);
             }
         }
@@ -96,16 +96,16 @@ public partial class Init
         if (trailerSpawn != null) trailer.transform.SetPositionAndRotation(trailerSpawn.position, trailerSpawn.rotation);
         else Log.Warn($"No trailer spawn in {Prefs.Job.From}.");
 
-        truck?.transform.Find("Static")?.sceneObject.SetActive(true);
-        trailer.transform.Find("Static")?.sceneObject.SetActive(true);
+        truck?.transform.Find(TruckPaths.Coupling)?.sceneObject.SetActive(true);
+        trailer.transform.Find(TrailerPaths.Coupling)?.sceneObject.SetActive(true);
 
-        var yard = SceneObject.Find("Areas/DeliverAreas/" + Prefs.Job.From)?.GetComponent<BoxCollider>();
+        var yard = SceneObject.Find(DrivePaths.Yard(Prefs.Job.From))?.GetComponent<BoxCollider>();
         if (truck != null && yard != null && !yard.bounds.Contains(truck.transform.position)
-            && SceneObject.Find("Truck")?.transform.Find("Arrow") is { } arrow)
+            && SceneObject.Find(DrivePaths.GuideArrow, includeInactive: true)?.transform is { } arrow)
         {
             var guide = arrow.GetComponent<GuideArrow>() ?? arrow.sceneObject.AddComponent<GuideArrow>();
             guide.lookAt = trailer.transform;
-            guide.follow = truck.transform.Find("Chassis/Head") ?? truck.transform;
+            guide.follow = truck.transform.Find(TruckPaths.Head) ?? truck.transform;
             arrow.sceneObject.SetActive(true);
         }
 
@@ -117,14 +117,14 @@ public partial class Init
     /// <summary>Draws the trailer on the default layer, which the cab view sees, with its shadow on.</summary>
     public static void ShowTrailerInCab(SceneObject trailer)
     {
-        trailer.transform.Find("Chassis")?.sceneObject.SetLayerRecursively(DefaultLayer);
-        trailer.transform.Find("Wheel Models")?.sceneObject.SetLayerRecursively(DefaultLayer);
-        trailer.transform.Find("Chassis/Shadow")?.sceneObject.SetActive(true);
+        trailer.transform.Find(TrailerPaths.Chassis)?.sceneObject.SetLayerRecursively(DefaultLayer);
+        trailer.transform.Find(TrailerPaths.WheelModels)?.sceneObject.SetLayerRecursively(DefaultLayer);
+        trailer.transform.Find(TrailerPaths.Shadow)?.sceneObject.SetActive(true);
     }
 
     private static void ApplyBodyShader(SceneObject trailer, string shader)
     {
-        var body = trailer.transform.Find("Chassis/Body");
+        var body = trailer.transform.Find(TrailerPaths.Body);
         if (body == null) return;
         if (body.GetComponent<MeshRenderer>() is { material: not null } r) r.InstanceMaterial().shaderName = shader;
         foreach (var child in body.GetChildren())

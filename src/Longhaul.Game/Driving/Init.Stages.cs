@@ -1,5 +1,6 @@
 using System.Collections;
 using Longhaul.Game.Cab;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Scene;
@@ -39,8 +40,7 @@ public partial class Init
             vcc.mouseOrbit._horizontalSpeed = vcc.mouseOrbit.horizontalSpeed * res;
             vcc.mouseOrbit._verticalSpeed = vcc.mouseOrbit.verticalSpeed * res;
         }
-        if (SceneObject.Find("UI/Controls") is { } controls)
-            controls.transform.Find("SteeeringWheel/Steering Wheel")?.GetComponent<SteeringWheel>()?.SetChanges();
+        SceneObject.Find(DrivePaths.SteeringWheel, includeInactive: true)?.GetComponent<SteeringWheel>()?.SetChanges();
     }
 
     public void LoadSettings()

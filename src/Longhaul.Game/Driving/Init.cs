@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
@@ -23,7 +24,6 @@ namespace Longhaul.Game.Driving;
 /// </summary>
 public partial class Init : Behaviour
 {
-    public const string FuelGaugePath = "UI/DashBoard/Fuel/Radial";
     public const int FrameRateCap = 60;
 
     /// <summary>The truck's spawn per level: element level − 1.</summary>
@@ -75,7 +75,7 @@ public partial class Init : Behaviour
     protected override void Awake()
     {
         Application.targetFrameRate = FrameRateCap;
-        if (SceneObject.Find(FuelGaugePath)?.GetComponent<Image>() is { } gauge) gauge.fillAmount = Prefs.Fuel;
+        if (SceneObject.Find(DrivePaths.FuelGauge)?.GetComponent<Image>() is { } gauge) gauge.fillAmount = Prefs.Fuel;
         SetMapSections(true);
         sky = FindObjectOfType<SkyController>();
         vcc = GetComponent<VehicleCameraController>();
@@ -97,7 +97,7 @@ public partial class Init : Behaviour
         truck.transform.SetPositionAndRotation(spawn.position, spawn.rotation);
 
         // Traffic is generated around whatever its spawner hangs under.
-        if (SceneObject.Find("Truck/Camera/TrafficSpawner") is { } spawner)
+        if (SceneObject.Find(DrivePaths.TrafficSpawner) is { } spawner)
         {
             spawner.transform.SetParent(truck.transform, false);
             spawner.transform.localPosition = Vector3.Zero;
@@ -111,10 +111,10 @@ public partial class Init : Behaviour
         SetNavigation(true, false);
 
         var city = Prefs.CurrentCity;
-        SceneObject.Find("Map")?.transform.Find("Cities/" + city + "/" + city + "Repair/Jobs")?.sceneObject.SetActive(false);
+        SceneObject.Find(DrivePaths.JobBoardMarker(city), includeInactive: true)?.SetActive(false);
         KMLeft = UIManager.instance.GetPanel<GamePanel>()?.KmLeftText;
-        KMLeftInside = SceneObject.Find("UI/DashBoard/InCam/KmLeft")?.GetComponent<Text>();
-        NavPercImage = SceneObject.Find("UI/DashBoard")?.transform.Find("NavPercentage")?.GetComponent<Image>();
+        KMLeftInside = SceneObject.Find(DrivePaths.KmLeftInCab)?.GetComponent<Text>();
+        NavPercImage = SceneObject.Find(DrivePaths.RouteProgress, includeInactive: true)?.GetComponent<Image>();
         ReadCabMaterials(truck);
         sky?.UpdateCelestials();
         _UpdateReflectionIntensity();
@@ -124,7 +124,7 @@ public partial class Init : Behaviour
     {
         var store = Host.Store;
         if (store.GetFloat("steerx", 0f) == 0f
-            && SceneObject.Find("UI/Controls")?.transform.Find("SteeeringWheel/Steering Wheel")?.GetComponent<RectTransform>() is { } steering)
+            && SceneObject.Find(DrivePaths.SteeringWheel, includeInactive: true)?.GetComponent<RectTransform>() is { } steering)
         {
             var centre = steering.GetScreenRect().center;
             store.SetFloat("steerx", centre.X);
@@ -169,7 +169,7 @@ public partial class Init : Behaviour
     {
         if (sky != null) Prefs.Time = sky.Ticks;
         Prefs.NavPercentage = NavPercentage.Encode(navperc);
-        if (SceneObject.Find(FuelGaugePath)?.GetComponent<Image>() is { } gauge) Prefs.Fuel = gauge.fillAmount;
+        if (SceneObject.Find(DrivePaths.FuelGauge)?.GetComponent<Image>() is { } gauge) Prefs.Fuel = gauge.fillAmount;
     }
 
     /// <summary>Takes up the truck the dealership has put on the road.</summary>
@@ -187,8 +187,8 @@ public partial class Init : Behaviour
 
     private void ReadCabMaterials(SceneObject cab)
     {
-        interior = cab.transform.Find("Chassis/Head/Interior/Interior")?.GetComponent<MeshRenderer>()?.material;
-        wheel = cab.transform.Find("Chassis/Head/Interior/Wheel")?.GetComponent<MeshRenderer>()?.material;
+        interior = cab.transform.Find(TruckPaths.InteriorMesh)?.GetComponent<MeshRenderer>()?.material;
+        wheel = cab.transform.Find(TruckPaths.SteeringWheelMesh)?.GetComponent<MeshRenderer>()?.material;
     }
 
     private void PrepareMap()
@@ -208,11 +208,11 @@ public partial class Init : Behaviour
     // Every region of the map, and every city's, on or off together; the streamer then keeps what is near.
     private static void SetMapSections(bool on)
     {
-        var map = SceneObject.Find("Map");
+        var map = SceneObject.Find(DrivePaths.Map, includeInactive: true);
         if (map == null) return;
         foreach (var child in map.transform.GetChildren())
-            if (child.name != "Cities" && child.name != "LoadMap") child.sceneObject.SetActive(on);
-        if (map.transform.Find("Cities") is { } cities)
+            if (child.name != DrivePaths.MapCitiesName && child.name != DrivePaths.LoadMapName) child.sceneObject.SetActive(on);
+        if (SceneObject.Find(DrivePaths.MapCities, includeInactive: true)?.transform is { } cities)
             foreach (var child in cities.GetChildren()) child.sceneObject.SetActive(on);
     }
 
@@ -224,7 +224,7 @@ public partial class Init : Behaviour
             Log.Error($"No truck model '{name}': the drive has no truck.");
             return null;
         }
-        var parent = SceneObject.Find("Truck")?.transform;
+        var parent = SceneObject.Find(DrivePaths.Truck, includeInactive: true)?.transform;
         var created = SceneObject.Instantiate(prefab, parent);
         created.name = name;
         // Parked with the engine off: the start sequence's engine call is what starts it.

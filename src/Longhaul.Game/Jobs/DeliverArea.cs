@@ -1,4 +1,5 @@
 using Longhaul.Game.Driving;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
@@ -16,12 +17,11 @@ public sealed class DeliverArea : Behaviour
 {
     public const string PlayerTag = "Player";
     public const string TrailerTag = "Trailer";
-    public const string ArrowPath = "Truck/Arrow";
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsTruck(other)) return;
-        SceneObject.Find(ArrowPath)?.SetActive(false);
+        SceneObject.Find(DrivePaths.GuideArrow)?.SetActive(false);
         if (Prefs.Job.JobID != 0 && Prefs.Job.To == name && Prefs.IsTrailerContacted
             && UIManager.instance.LivePanel<AutoPackPanel>() is not { sceneObject.activeSelf: true, hideCellBack: null })
             UIManager.instance.ShowPanel<AutoPackPanel>();
@@ -32,13 +32,13 @@ public sealed class DeliverArea : Behaviour
         if (!IsTruck(other) || Prefs.Job.JobID == 0) return;
         if (!Prefs.IsTrailerContacted && Prefs.Job.From == name)
         {
-            var arrow = SceneObject.Find("Truck")?.transform.Find("Arrow");
+            var arrow = SceneObject.Find(DrivePaths.GuideArrow, includeInactive: true)?.transform;
             var trailer = SceneObject.FindWithTag(TrailerTag);
             var truck = other.GetComponentInParent<VehicleController>();
             if (arrow == null || trailer == null || truck == null) return;
             var guide = arrow.GetComponent<GuideArrow>() ?? arrow.sceneObject.AddComponent<GuideArrow>();
             guide.lookAt = trailer.transform;
-            guide.follow = truck.transform.Find("Chassis/Head") ?? truck.transform;
+            guide.follow = truck.transform.Find(TruckPaths.Head) ?? truck.transform;
             arrow.sceneObject.SetActive(true);
         }
         else if (Prefs.IsTrailerContacted) UIManager.instance.HidePanel<AutoPackPanel>();

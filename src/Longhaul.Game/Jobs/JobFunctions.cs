@@ -1,6 +1,7 @@
 using System.Collections;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Driving;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Levels;
@@ -17,7 +18,7 @@ using Time = Longhaul.Runtime.Time;
 namespace Longhaul.Game.Jobs;
 
 /// <summary>
-/// Completes a delivery, on "UI/JobDone": route torn down, job cleared, game saved, win panel up. Also the
+/// Completes a delivery, on DrivePaths.JobDone: route torn down, job cleared, game saved, win panel up. Also the
 /// job-done screen's slow-motion pause and its way back.
 /// </summary>
 public sealed class JobFunctions : Behaviour, IDeliveryCompletion
@@ -51,7 +52,7 @@ public sealed class JobFunctions : Behaviour, IDeliveryCompletion
         // Tears down the route and every parking spot with it.
         init?.FinishJob();
         UIManager.instance.HidePanel<AutoPackPanel>();
-        FindObjectOfType<VehicleController>()?.transform.Find("Static")?.sceneObject.SetActive(true);
+        FindObjectOfType<VehicleController>()?.transform.Find(TruckPaths.Coupling)?.sceneObject.SetActive(true);
         init?.SaveGame();
         Log.Info("Delivered to " + to + (isAutoPark ? " (parked automatically)." : "."));
         UIManager.instance.ShowPanel<WinPanel>();
@@ -88,7 +89,7 @@ public sealed class JobFunctions : Behaviour, IDeliveryCompletion
             Destroy(trailer);
         }
         FindObjectOfType<VehicleCameraController>()?.mouseOrbit.SetTrailer();
-        SceneObject.Find("UI/DashBoard")?.GetComponent<CabDashboardInputs>()?.SetLabels();
+        SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<CabDashboardInputs>()?.SetLabels();
         ShellClock.Resume();
         Screen()?.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using Longhaul.Game.Garage;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
@@ -52,7 +53,7 @@ public partial class JobList : Behaviour
         var current = Prefs.CurrentCity;
         if (string.IsNullOrEmpty(current)) return;
         jobs.Clear();
-        var zone = SceneObject.Find("Areas/Cities/" + current)?.GetComponent<SetCity>();
+        var zone = SceneObject.Find(DrivePaths.CityZone(current))?.GetComponent<SetCity>();
         if (zone == null) Log.Warn($"No city zone for {current}: its job board is empty.");
         var destinations = zone?.jobs ?? [];
         if (trailers.Length == 0) trailers = Dealership()?.Trailers ?? [];

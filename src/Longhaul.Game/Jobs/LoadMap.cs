@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;
@@ -28,7 +29,7 @@ public sealed class LoadMap : Behaviour
             if (IsCity(SectionName()))
             {
                 string city = SectionName();
-                section.transform.Find(city + "Repair/Jobs")?.sceneObject.SetActive(Prefs.Job.JobID == 0);
+                SceneObject.Find(DrivePaths.JobBoardMarker(city), includeInactive: true)?.SetActive(Prefs.Job.JobID == 0);
             }
         }
         isins = true;
@@ -49,9 +50,8 @@ public sealed class LoadMap : Behaviour
     // A city's section sits under the map's "Cities"; any other directly under the map.
     private SceneObject? Section()
     {
-        var map = SceneObject.Find("Map")?.transform;
         string s = SectionName();
-        return (IsCity(s) ? map?.Find("Cities/" + s) : map?.Find(s))?.sceneObject;
+        return SceneObject.Find(IsCity(s) ? DrivePaths.CitySection(s) : DrivePaths.Map + "/" + s, includeInactive: true);
     }
 
     private static bool IsCity(string s) => Enum.TryParse<Cities>(s, ignoreCase: false, out var c) && Enum.IsDefined(c) && c.ToString() == s;

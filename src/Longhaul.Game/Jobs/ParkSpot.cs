@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;
@@ -12,8 +13,6 @@ namespace Longhaul.Game.Jobs;
 public sealed class ParkSpot : Behaviour
 {
     public const string TrailerTag = "Trailer";
-    public const string SliderPath = "Autopark/Bg/Slider";
-    public const string JobDonePath = "JobDone";
 
     /// <summary>Squared metres off the spot at which the accuracy reaches 0.</summary>
     public const float Spread = 170f;
@@ -31,8 +30,6 @@ public sealed class ParkSpot : Behaviour
 
     public Slider? slider;
     public JobFunctions? jf;
-
-    public const string BarPath = "Autopark";
 
     protected override void Awake()
     {
@@ -57,16 +54,15 @@ public sealed class ParkSpot : Behaviour
     // The spot is built with the route, which can be before the screen exists.
     private void FindScreen()
     {
-        var ui = SceneObject.Find("UI")?.transform;
-        if (slider is not { IsAlive: true }) slider = ui?.Find(SliderPath)?.GetComponent<Slider>();
-        if (jf is not { IsAlive: true }) jf = ui?.Find(JobDonePath)?.GetComponent<JobFunctions>();
+        if (slider is not { IsAlive: true }) slider = SceneObject.Find(DrivePaths.ParkingSlider, includeInactive: true)?.GetComponent<Slider>();
+        if (jf is not { IsAlive: true }) jf = SceneObject.Find(DrivePaths.JobDone)?.GetComponent<JobFunctions>();
     }
 
     // The bar is up while the trailer is in the spot; it keeps its last value when hidden.
     private void ShowBar(bool on)
     {
         FindScreen();
-        SceneObject.Find("UI")?.transform.Find(BarPath)?.sceneObject.SetActive(on);
+        SceneObject.Find(DrivePaths.ParkingBar, includeInactive: true)?.SetActive(on);
     }
 
     protected override void OnTriggerStay(Collider other)

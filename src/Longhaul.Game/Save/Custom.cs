@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Globalization;
 using System.Numerics;
 
@@ -14,9 +15,9 @@ public static partial class Custom
     public const string BottomSlot = "Bottom";
 
     // Mount objects inside a truck model.
-    public const string TopMountPath = "Chassis/Head/Upgrade/Top";
-    public const string MiddleMountPath = "Chassis/Upgrade/Middle";
-    public const string BottomMountPath = "Chassis/Upgrade/Bottom";
+    public const string TopMountPath = TruckPaths.RoofMount;
+    public const string MiddleMountPath = TruckPaths.MiddleMount;
+    public const string BottomMountPath = TruckPaths.BottomMount;
 
     /// <summary>Resource folder of the upgrade models: <c>UpgradeAssetRoot + slot + "/" + item</c>.</summary>
     public const string UpgradeAssetRoot = "Truck/Upgrade/";

@@ -27,7 +27,8 @@ public sealed class Scene
     /// <summary>Set once unloaded; its objects are destroyed.</summary>
     public bool IsUnloaded { get; internal set; }
 
-    internal GameHost? Host { get; }
+    /// <summary>The host the scene belongs to; null for a scene made without one.</summary>
+    public GameHost? Host { get; }
     private bool Indexed { get; }
 
     public IReadOnlyList<SceneObject> GetRootObjects() => Roots.Items.Select(t => t.sceneObject).ToArray();

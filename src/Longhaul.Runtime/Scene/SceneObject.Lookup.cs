@@ -31,7 +31,30 @@ public sealed partial class SceneObject
         return null;
     }
 
-    /// <summary>Like <see cref="Find"/>, but missing content is an error naming the path.</summary>
+    /// <summary>
+    /// An absolute path from a root, as <see cref="Find(string)"/>, found whether or not it is active when
+    /// <paramref name="includeInactive"/> (a map section switched off, a panel's hidden part).
+    /// </summary>
+    public static SceneObject? Find(string path, bool includeInactive)
+    {
+        if (!includeInactive) return Find(path);
+        var host = CurrentHost;
+        if (host == null || string.IsNullOrEmpty(path)) return null;
+        string p = path.TrimStart('/');
+        int slash = p.IndexOf('/');
+        string rootName = slash < 0 ? p : p[..slash];
+        string rest = slash < 0 ? "" : p[(slash + 1)..];
+        if (rootName.Length == 0) return null;
+        foreach (var scene in host.Scenes.LiveScenes())
+            foreach (var root in scene.RootsNamed(rootName))
+            {
+                var t = rest.Length == 0 ? root.transform : root.transform.Find(rest);
+                if (t != null) return t.sceneObject;
+            }
+        return null;
+    }
+
+    /// <summary>Like <see cref="Find(string)"/>, but missing content is an error naming the path.</summary>
     public static SceneObject Require(string path) =>
         Find(path) ?? throw new MissingSceneObjectException(path, "the scene roots");
 

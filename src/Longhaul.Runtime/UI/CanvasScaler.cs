@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Options;
 
 namespace Longhaul.Runtime.UI;
 

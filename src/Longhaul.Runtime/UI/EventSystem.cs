@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Events;
 
 namespace Longhaul.Runtime.UI;
 

@@ -1,3 +1,5 @@
+using Longhaul.Runtime.UI.Events;
+
 namespace Longhaul.Runtime.UI;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.UI.Options;
 
 namespace Longhaul.Runtime.UI;
 

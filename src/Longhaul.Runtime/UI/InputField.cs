@@ -2,6 +2,8 @@ using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Events;
+using Longhaul.Runtime.UI.Options;
 
 namespace Longhaul.Runtime.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Events;
+using Longhaul.Runtime.UI.Options;
 
 namespace Longhaul.Runtime.UI;
 

@@ -1,4 +1,5 @@
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Events;
 
 namespace Longhaul.Runtime.UI;
 

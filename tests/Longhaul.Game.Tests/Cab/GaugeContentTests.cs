@@ -1,5 +1,6 @@
 using Longhaul.Game.Cab;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Options;
 using Longhaul.Runtime.UI;
 using Xunit;
 

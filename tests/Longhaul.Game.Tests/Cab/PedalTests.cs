@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Tests.Driving;
@@ -416,7 +417,7 @@ public sealed class PedalTests
         using var g = new DriveGame(seed: _ => Prefs.Controller = 2);
         Assert.Equal(0, Prefs.Controller);
         Assert.Equal(0f, Pedals(g).controllerType);
-        Assert.False(g.Host.Require(CabMobileButtons.Path).transform.Find("SteeeringWheel")!.sceneObject.activeSelf);
+        Assert.False(SceneObject.Find(DrivePaths.SteeringWheelFrame, includeInactive: true)!.transform.sceneObject.activeSelf);
         Assert.True(g.Hud.leftBtn!.sceneObject.activeSelf && g.Hud.rightBtn!.sceneObject.activeSelf);
     }
 
@@ -434,7 +435,7 @@ public sealed class PedalTests
         g.Host.Step();
         Assert.Equal(2, Prefs.Controller);
         Assert.False(g.Hud.leftBtn!.sceneObject.activeSelf || g.Hud.rightBtn!.sceneObject.activeSelf);
-        var wheelObj = g.Host.Require(CabMobileButtons.Path).transform.Find(CabMobileButtons.WheelPath)!;
+        var wheelObj = SceneObject.Find(DrivePaths.SteeringWheel, includeInactive: true)!.transform;
         Assert.True(wheelObj.sceneObject.activeInHierarchy);
         Assert.Equal(0f, g.Truck.steerInput);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Driving;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Runtime.Devices;
@@ -112,7 +113,7 @@ public sealed class CouplingTests
     {
         using var g = new DriveGame(level: 1, settle: 1f).Ready();
         var gear = g.Hud.gearBtn!.transform;
-        var cab = SceneObject.Find(DashboardButtons.CabGearPath)!.transform;
+        var cab = SceneObject.Find(DrivePaths.CabGear)!.transform;
         var beeper = g.Truck.transform.Find("Sounds/Reverse")!.sceneObject;
 
         g.Host.Tap(Key.R);

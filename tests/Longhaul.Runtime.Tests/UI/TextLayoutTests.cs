@@ -1,9 +1,10 @@
 using System.Numerics;
-using FsCheck;
 using FsCheck.Fluent;
 using FsCheck.Xunit;
+using FsCheck;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.UI.Options;
 using Longhaul.Runtime.UI;
 using static Longhaul.Runtime.Tests.UI.UiFixture;
 

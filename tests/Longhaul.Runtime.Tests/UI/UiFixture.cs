@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Options;
 using Longhaul.Runtime.UI;
 
 namespace Longhaul.Runtime.Tests.UI;

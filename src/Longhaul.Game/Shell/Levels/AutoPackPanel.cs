@@ -1,4 +1,5 @@
 using Longhaul.Game.Driving;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
@@ -11,9 +12,6 @@ namespace Longhaul.Game.Shell.Levels;
 /// <summary>In the delivery area with the trailer: offers to park it automatically and finish the job.</summary>
 public sealed class AutoPackPanel : BasePanel, IShellDialog
 {
-    /// <summary>Where the scene keeps its delivery-completion controller.</summary>
-    public const string JobDonePath = "UI/JobDone";
-
     public Button? yesBtn;
     public Button? noBtn;
 
@@ -24,10 +22,10 @@ public sealed class AutoPackPanel : BasePanel, IShellDialog
     {
         yesBtn?.onClick.AddListener(() =>
         {
-            var completion = SceneObject.Find(JobDonePath)?.GetComponent<IDeliveryCompletion>();
+            var completion = SceneObject.Find(DrivePaths.JobDone)?.GetComponent<IDeliveryCompletion>();
             if (completion == null)
             {
-                Log.Warn($"No delivery completion on '{JobDonePath}': the trailer cannot be parked automatically.");
+                Log.Warn($"No delivery completion on '{DrivePaths.JobDone}': the trailer cannot be parked automatically.");
                 return;
             }
             completion.AutoPark(true);

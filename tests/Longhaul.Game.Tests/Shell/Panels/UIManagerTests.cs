@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.UI.Options;
 using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Tests.Shell.Panels;

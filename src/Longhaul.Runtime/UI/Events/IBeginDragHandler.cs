@@ -1,0 +1,6 @@
+namespace Longhaul.Runtime.UI.Events;
+
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

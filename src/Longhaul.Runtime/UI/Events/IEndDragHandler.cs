@@ -1,0 +1,6 @@
+namespace Longhaul.Runtime.UI.Events;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Longhaul.Runtime.UI.Events;
+
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

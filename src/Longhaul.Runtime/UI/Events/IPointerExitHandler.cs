@@ -1,0 +1,6 @@
+namespace Longhaul.Runtime.UI.Events;
+
+public interface IPointerExitHandler : IEventSystemHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Longhaul.Runtime.UI.Events;
+
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

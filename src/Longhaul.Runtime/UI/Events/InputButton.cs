@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.UI.Events;
+
+public enum InputButton { Left, Right, Middle }

@@ -1,3 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IBeginDragHandler : IEventSystemHandler
-{
-    void OnBeginDrag(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IDeselectHandler : IEventSystemHandler
-{
-    void OnDeselect(BaseEventData eventData);
-}

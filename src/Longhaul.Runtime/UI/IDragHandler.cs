@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IDragHandler : IEventSystemHandler
-{
-    void OnDrag(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IEndDragHandler : IEventSystemHandler
-{
-    void OnEndDrag(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IPointerClickHandler : IEventSystemHandler
-{
-    void OnPointerClick(PointerEventData eventData);
-}

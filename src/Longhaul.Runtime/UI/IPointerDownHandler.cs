@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IPointerDownHandler : IEventSystemHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IPointerEnterHandler : IEventSystemHandler
-{
-    void OnPointerEnter(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IPointerExitHandler : IEventSystemHandler
-{
-    void OnPointerExit(PointerEventData eventData);
-}

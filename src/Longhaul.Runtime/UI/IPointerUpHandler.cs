@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IPointerUpHandler : IEventSystemHandler
-{
-    void OnPointerUp(PointerEventData eventData);
-}

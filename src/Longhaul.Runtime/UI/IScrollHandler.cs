@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IScrollHandler : IEventSystemHandler
-{
-    void OnScroll(PointerEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface ISelectHandler : IEventSystemHandler
-{
-    void OnSelect(BaseEventData eventData);
-}

@@ -1,6 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public interface IUpdateSelectedHandler : IEventSystemHandler
-{
-    void OnUpdateSelected(BaseEventData eventData);
-}

@@ -1,3 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public enum InputButton { Left, Right, Middle }

@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.UI.Options;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.UI.Options;
+
+public enum RectAxis { Horizontal, Vertical }

@@ -1,0 +1,3 @@
+namespace Longhaul.Runtime.UI.Options;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,4 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-/// <summary>How a canvas is placed. Both modes cover the screen and draw over the 3D view.</summary>
-public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera }

@@ -1,8 +1,0 @@
-namespace Longhaul.Runtime.UI;
-
-public enum SelectableTransition
-{
-    None,
-    /// <summary>Multiplies the target graphic's colour by the colour of the state.</summary>
-    ColorTint,
-}
