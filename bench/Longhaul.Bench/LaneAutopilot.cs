@@ -1,4 +1,5 @@
 using System.Numerics;
+using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
@@ -60,10 +61,8 @@ internal sealed class LaneAutopilot
         float v = _truck.speed / 3.6f;
         float reach = Math.Clamp(v * 1.2f, 10f, 35f) + _offLane;
         var aim = PointAhead(reach, out _);
-        var to = Flat(aim - pos);
         // Pure pursuit: the wheel angle whose arc passes through the aim point, as a share of the lock at this speed.
-        float sin = to.LengthSquared() > 1e-4f ? Vector3.Dot(Vector3.Normalize(to), Flat(t.right)) : 0f;
-        float angle = MathF.Atan(2f * WheelBase * sin / MathF.Max(to.Length(), 1f)) * 180f / MathF.PI;
+        float angle = Pursuit.Forward(Ground.Flat(pos), Ground.Heading(Ground.Flat(fwd)), Ground.Flat(aim), WheelBase) * 180f / MathF.PI;
         float kmh = _truck.speed;
         float halving = kmh / _truck.steerHalvingSpeed;
         float lockAngle = _truck.maxSteerAngle / (1f + halving * halving);
@@ -186,23 +185,11 @@ internal sealed class LaneAutopilot
         return MathF.Max(top, 4f);
     }
 
-    /// <summary>The speed that keeps a safe gap to traffic in the truck's path, m/s.</summary>
+    /// <summary>The speed that keeps a safe gap to traffic in the truck's path, m/s, judged as the game's autopilot judges it.</summary>
     private float TrafficSpeed(Vector3 pos, Vector3 fwd)
     {
-        if (_traffic == null) return float.PositiveInfinity;
-        var right = new Vector3(fwd.Z, 0f, -fwd.X);
-        float top = float.PositiveInfinity;
-        var cars = _traffic.ActiveCars;
-        for (int i = 0; i < cars.Count; i++)
-        {
-            var car = cars[i];
-            var to = Flat(car.RearPoint - pos);
-            float along = Vector3.Dot(to, fwd);
-            if (along < 4f || along > 70f || MathF.Abs(Vector3.Dot(to, right)) > 2.6f) continue;
-            float room = along - 14f;
-            top = MathF.Min(top, MathF.Sqrt(car.Velocity * car.Velocity + 2f * 2f * MathF.Max(0f, room)));
-        }
-        return top;
+        var ahead = Vector2.Normalize(Ground.Flat(fwd));
+        return TrafficGap.Speed(_traffic, Ground.Flat(pos), ahead, out _, nose: WheelBase, ownSpeed: _truck.speed / 3.6f);
     }
 
     private static TrafficLane? Next(TrafficLane lane)

@@ -1,15 +1,29 @@
 using Longhaul.Bench;
 
-// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]]
+// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]]
 string what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "frames") FrameBench.Run(Console.Out);
 if (what is "all" or "store") StoreBench.Run(Console.Out);
 if (what is "all" or "physics") PhysicsBench.Run(Console.Out);
-if (what is not ("all" or "frames" or "store" or "physics" or "drive"))
+if (what is not ("all" or "frames" or "store" or "physics" or "drive" or "delivery"))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics or drive.");
+    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive or delivery.");
     return 2;
 }
 // A truck that never got going makes the drive figures meaningless: fail the run.
-if (what is "all" or "drive" && !DriveBench.Run(Console.Out, args.Length > 1 && int.TryParse(args[1], out int level) ? level : 0)) return 1;
+if (what is "all" or "drive" && !DriveBench.Run(Console.Out, what == "drive" && args.Length > 1 && int.TryParse(args[1], out int level) ? level : 0)) return 1;
+if (what is "all" or "delivery")
+{
+    var levels = new List<int>();
+    foreach (var a in args.Skip(1))
+    {
+        if (!int.TryParse(a, out int n) || n < 1 || n > 9)
+        {
+            Console.Error.WriteLine($"delivery takes levels from 1 to 9, not '{a}'.");
+            return 2;
+        }
+        levels.Add(n);
+    }
+    if (!DeliveryBench.Run(Console.Out, what == "delivery" && levels.Count > 0 ? levels : DeliveryBench.DefaultLevels)) return 1;
+}
 return 0;

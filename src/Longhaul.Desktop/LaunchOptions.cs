@@ -24,6 +24,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public RewardMode? Rewards { get; init; }
+    public Game.Driving.Autopilot.PilotMode? Autopilot { get; init; }
 
     public const int MaxLevel = 9;
 
@@ -45,6 +46,10 @@ public sealed record LaunchOptions
           --rewards grant|deny
                             make every rewarded video succeed or fail at once, with no overlay
                             (without it the window shows a 5 s overlay and headless runs grant)
+          --autopilot [accept]
+                            with --level: play the level's delivery by itself and end once it is
+                            delivered, printing how long it took; it parks the trailer itself, or
+                            with accept takes the automatic parking the destination offers
           --dump-prefs      on exit, print every stored preference as key=value, sorted by key
           --help            show this text
         """;
@@ -149,6 +154,14 @@ public sealed record LaunchOptions
                     o = o with { Rewards = mode };
                     break;
                 }
+                case "--autopilot":
+                {
+                    // The mode is optional: only a following "accept" is taken as its value.
+                    string? v = inlineValue ?? (i + 1 < args.Count && args[i + 1] == "accept" ? args[++i] : null);
+                    if (v != null && v != "accept") return Fail(out error, $"--autopilot takes accept or nothing, not '{v}'.");
+                    o = o with { Autopilot = v == null ? Game.Driving.Autopilot.PilotMode.Park : Game.Driving.Autopilot.PilotMode.Accept };
+                    break;
+                }
                 case "--seed":
                 {
                     var v = Value();
@@ -162,6 +175,7 @@ public sealed record LaunchOptions
             }
         }
         if (o.Frames != null && o.Seconds != null) return Fail(out error, "Give --frames or --seconds, not both.");
+        if (o.Autopilot != null && o.Level == null) return Fail(out error, "--autopilot drives a level: give --level N too.");
         if (o.Headless && o.Screenshot != null) return Fail(out error, "--screenshot needs the window: leave out --headless.");
         return o;
     }

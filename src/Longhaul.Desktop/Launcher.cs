@@ -112,13 +112,15 @@ public static class Launcher
         long frames = options.Frames ?? long.MaxValue;
         double seconds = options.Seconds ?? double.PositiveInfinity;
         string? bench;
+        AutopilotRun? pilot = null;
         if (host is HeadlessGameHost headless)
         {
             host.Scenes.LoadScene(scene);
+            if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
             if (options.Seconds is { } s) frames = (long)Math.Ceiling(s / HeadlessFrameTime - 1e-6);
             var times = new List<double>();
             var sw = new System.Diagnostics.Stopwatch();
-            for (long i = 0; i < frames && !host.QuitRequested && !stop.Requested; i++)
+            for (long i = 0; i < frames && !host.QuitRequested && !stop.Requested && pilot is not { Finished: true }; i++)
             {
                 sw.Restart();
                 headless.Step();
@@ -130,7 +132,8 @@ public static class Launcher
         {
             using var window = new Platform.WindowRunner(host, vsync: !options.Bench);
             host.Scenes.LoadScene(scene);
-            window.Run(frames, seconds, () => stop.Requested, options.Screenshot);
+            if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
+            window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot);
             bench = window.Stats.Report();
             host.Quit();
             store.Save();
@@ -143,7 +146,7 @@ public static class Launcher
         }
         if (options.Bench) stdout.WriteLine(bench);
         if (options.DumpPrefs) DumpPrefs(store, stdout);
-        return ExitOk;
+        return pilot?.Report(host, stdout, stderr) ?? ExitOk;
     }
 
     private static string HeadlessReport(List<double> ms)

@@ -1,5 +1,6 @@
 using Longhaul.Desktop.Host;
 using Longhaul.Desktop;
+using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Shell.Languages;
 using Longhaul.Runtime.Hosting;
 
@@ -24,7 +25,22 @@ public class LaunchOptionsTests
         Assert.Equal(RewardMode.Grant, LaunchOptions.Parse(["--rewards=grant"], out _)!.Rewards);
     }
 
+    [Fact]
+    public void The_autopilot_parks_unless_told_to_accept_and_takes_only_accept_as_its_value()
+    {
+        Assert.Equal(PilotMode.Park, LaunchOptions.Parse(["--level", "3", "--autopilot"], out _)!.Autopilot);
+        Assert.Equal(PilotMode.Accept, LaunchOptions.Parse(["--autopilot", "accept", "--level", "2"], out _)!.Autopilot);
+        Assert.Equal(PilotMode.Accept, LaunchOptions.Parse(["--autopilot=accept", "--level=1"], out _)!.Autopilot);
+        var o = LaunchOptions.Parse(["--autopilot", "--headless", "--level", "9"], out _)!;
+        Assert.Equal((PilotMode.Park, true, 9), (o.Autopilot!.Value, o.Headless, o.Level!.Value));
+        Assert.Null(LaunchOptions.Parse([], out _)!.Autopilot);
+    }
+
     [Theory]
+    [InlineData("--autopilot", "give --level N too")]
+    [InlineData("--autopilot accept", "give --level N too")]
+    [InlineData("--autopilot=fast --level 1", "accept or nothing, not 'fast'")]
+    [InlineData("--autopilot park --level 1", "Unexpected argument 'park'")]
     [InlineData("--frames", "--frames needs")]
     [InlineData("--frames x", "not 'x'")]
     [InlineData("--frames -1", "--frames needs")]

@@ -1,3 +1,4 @@
+using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
@@ -39,6 +40,8 @@ public sealed class CabKeys : Behaviour
     protected override void Update()
     {
         if (UIManager.instance.panelDic.GetValueOrDefault(nameof(GamePanel)) is not GamePanel { IsAlive: true } hud) return;
+        // An autopilot holds the same buttons; letting go of what no key holds would undo it every frame.
+        if (GetComponent<DeliveryPilot>() is { isActiveAndEnabled: true }) return;
         _pedals ??= GetComponent<CabMobileButtons>();
         // The arrows steer only while they are the steering method; otherwise they would add to the wheel.
         bool buttonsSteer = _pedals == null || _pedals.controllerType == 0f;
