@@ -2,7 +2,6 @@ using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
-using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI;
 using Longhaul.Runtime;
@@ -39,7 +38,7 @@ public sealed class CabKeys : Behaviour
 
     protected override void Update()
     {
-        if (UIManager.instance.panelDic.GetValueOrDefault(nameof(GamePanel)) is not GamePanel { IsAlive: true } hud) return;
+        if (UIManager.instance.LivePanel<GamePanel>() is not { } hud) return;
         // An autopilot holds the same buttons; letting go of what no key holds would undo it every frame.
         if (GetComponent<DeliveryPilot>() is { isActiveAndEnabled: true }) return;
         _pedals ??= GetComponent<CabMobileButtons>();
@@ -56,8 +55,7 @@ public sealed class CabKeys : Behaviour
     // Keys held as the controls go away must not leave the truck's pedals down.
     protected override void OnDisable()
     {
-        if (GameHost.CurrentOrNull is not { } host) return;
-        if (UIManager.For(host).panelDic.GetValueOrDefault(nameof(GamePanel)) is not GamePanel { IsAlive: true } hud) return;
+        if (UIManager.For(Host).LivePanel<GamePanel>() is not { } hud) return;
         foreach (var b in new[] { hud.gasButton, hud.brakeButton, hud.leftBtn, hud.rightBtn, hud.airButton, hud.hornButton })
             Hold(b, false);
     }
@@ -65,18 +63,17 @@ public sealed class CabKeys : Behaviour
     /// <summary>Whether any key or pad control bound to <paramref name="action"/> is held this frame.</summary>
     public static bool Held(Control action)
     {
-        var input = GameHost.Current.Input;
         var (keys, pad) = Bindings[action];
         foreach (var k in keys)
-            if (input.GetKey(k)) return true;
+            if (Input.GetKey(k)) return true;
         foreach (var b in pad)
-            if (input.GetGamepadButton(b)) return true;
+            if (Input.GetGamepadButton(b)) return true;
         return action switch
         {
-            Control.Gas => input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerPull,
-            Control.Brake => input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerPull,
-            Control.Left => input.GetGamepadAxis(GamepadAxis.LeftX) < -StickLean,
-            Control.Right => input.GetGamepadAxis(GamepadAxis.LeftX) > StickLean,
+            Control.Gas => Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerPull,
+            Control.Brake => Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerPull,
+            Control.Left => Input.GetGamepadAxis(GamepadAxis.LeftX) < -StickLean,
+            Control.Right => Input.GetGamepadAxis(GamepadAxis.LeftX) > StickLean,
             _ => false,
         };
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Jobs;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Runtime;
@@ -79,7 +80,7 @@ public sealed partial class DeliveryPilot
             }
             return;
         }
-        var fifth = Ground.Flat(truck.transform.Find(RigGeometry.CouplingPoint)!.position);
+        var fifth = Ground.Flat(truck.transform.Find(TruckPaths.FifthWheel)!.position);
         float left = Vector2.Dot(Kingpin() - fifth, -TrailerForward());
         if (left < 0.2f)
         {
@@ -312,13 +313,13 @@ public sealed partial class DeliveryPilot
 
     private Vector2 TruckAxle() => _rig!.TruckAxle(_truck!.transform);
 
-    private Vector2 Kingpin() => Ground.Flat(_trailer!.transform.Find(RigGeometry.CouplingPoint)!.position);
+    private Vector2 Kingpin() => Ground.Flat(_trailer!.transform.Find(TrailerPaths.Kingpin)!.position);
 
     private Vector2 TrailerForward() => Vector2.Normalize(Ground.Flat(_trailer!.transform.forward));
 
     private bool InYard(string city)
     {
-        if (SceneObject.Find("Areas/DeliverAreas/" + city) is not { } yard || yard.GetComponent<BoxCollider>() is not { } box) return false;
+        if (SceneObject.Find(DrivePaths.Yard(city)) is not { } yard || yard.GetComponent<BoxCollider>() is not { } box) return false;
         return Inside(yard.transform, box, _truck!.transform.position);
     }
 

@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Physics;
@@ -23,8 +24,8 @@ public sealed partial class DeliveryPilot
     /// </summary>
     private PathLine? ApproachLine()
     {
-        if (SceneObject.Find("Areas/DeliverAreas/" + Prefs.Job.From) is not { } yard || yard.GetComponent<BoxCollider>() is not { } box) return null;
-        if (_trailer!.transform.Find(RigGeometry.CouplingPoint) == null) return null;
+        if (SceneObject.Find(DrivePaths.Yard(Prefs.Job.From)) is not { } yard || yard.GetComponent<BoxCollider>() is not { } box) return null;
+        if (_trailer!.transform.Find(TrailerPaths.Kingpin) == null) return null;
         var k = Kingpin();
         var f = TrailerForward();
         var r = Ground.Right(f);
@@ -86,7 +87,7 @@ public sealed partial class DeliveryPilot
 
         // The trailer's axle stands behind its body's middle by what the rig measured: it goes that much deeper.
         var trailer = _trailer!.transform;
-        float chassis = trailer.Find("Chassis") is { } c ? trailer.InverseTransformPoint(c.position).Z : 0f;
+        float chassis = trailer.Find(TrailerPaths.Chassis) is { } c ? trailer.InverseTransformPoint(c.position).Z : 0f;
         float deep = chassis - _rig!.TrailerAxleZ;
         var back = new PathLine([Spot(RunUpEnd + 20f, 0f), Spot(-deep - BayOvershoot, 0f)]);
         return (new PathLine(forward), back);
@@ -105,7 +106,7 @@ public sealed partial class DeliveryPilot
 
     private static Transform? SpotTransform()
     {
-        var yard = SceneObject.Find("Areas/DeliverAreas/" + Prefs.Job.To)?.transform;
-        return yard?.Find("ParkSpot(Clone)");
+        var yard = SceneObject.Find(DrivePaths.Yard(Prefs.Job.To))?.transform;
+        return yard?.Find(Init.ParkSpotName);
     }
 }

@@ -183,11 +183,11 @@ public sealed partial class DeliveryPilot : Behaviour
     }
 
     private static GamePanel? Hud() =>
-        UIManager.instance.panelDic.GetValueOrDefault(nameof(GamePanel)) is GamePanel { IsAlive: true } panel ? panel : null;
+        UIManager.instance.LivePanel<GamePanel>();
 
     private static bool Shown(string panel) =>
         UIManager.instance.panelDic.GetValueOrDefault(panel) is { IsAlive: true, isActiveAndEnabled: true };
 
     private static T? Panel<T>() where T : BasePanel =>
-        UIManager.instance.panelDic.GetValueOrDefault(typeof(T).Name) is T { IsAlive: true, isActiveAndEnabled: true } p ? p : null;
+        UIManager.instance.LivePanel<T>() is { isActiveAndEnabled: true } p ? p : null;
 }

@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
@@ -10,7 +11,6 @@ namespace Longhaul.Game.Driving.Autopilot;
 /// </summary>
 public sealed record RigGeometry(float Wheelbase, float RearAxleZ, float HitchZ, float KingpinZ, float TrailerAxleZ)
 {
-    public const string CouplingPoint = "Static/ConnectPoint";
 
     /// <summary>Fifth wheel behind the truck's rear axle (negative when ahead of it).</summary>
     public float HitchBehind => RearAxleZ - HitchZ;
@@ -33,13 +33,13 @@ public sealed record RigGeometry(float Wheelbase, float RearAxleZ, float HitchZ,
         }
         front = nf > 0 ? front / nf : 1.9f;
         rear = nr > 0 ? rear / nr : -1.9f;
-        float hitch = t.Find(CouplingPoint) is { } fw ? t.InverseTransformPoint(fw.position).Z : rear;
+        float hitch = t.Find(TruckPaths.FifthWheel) is { } fw ? t.InverseTransformPoint(fw.position).Z : rear;
 
         float kingpin = 6f, axle = -2f;
         if (trailer != null)
         {
             var r = trailer.transform;
-            if (r.Find(CouplingPoint) is { } kp) kingpin = r.InverseTransformPoint(kp.position).Z;
+            if (r.Find(TrailerPaths.Kingpin) is { } kp) kingpin = r.InverseTransformPoint(kp.position).Z;
             if (trailer.GetComponent<TrailerPhysics>() is { } physics && physics.wheels.Count > 0)
             {
                 float sum = 0;
