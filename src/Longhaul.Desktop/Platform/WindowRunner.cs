@@ -82,7 +82,9 @@ internal sealed class WindowRunner : IDisposable
             // What the game's clock took of the frame: a frame longer than its cap (the first ones, on a slow
             // machine) advances the game only by the cap, and a --seconds run must end at the same game moment.
             simulated += Math.Min(dt, _host.Time.maximumDeltaTime);
-            if ((last || simulated >= secondsLimit) && screenshotPath != null) SaveScreenshot(screenshotPath);
+            // The last frame drawn, however the run ends: a limit reached, the game quitting, or the caller's stop.
+            bool ending = last || simulated >= secondsLimit || _host.QuitRequested || stop();
+            if (ending && screenshotPath != null) SaveScreenshot(screenshotPath);
             _audio?.Pump();
             var swap = Stopwatch.StartNew();
             Raylib.EndDrawing();
