@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
@@ -16,10 +17,12 @@ public sealed class DeliveryPilotTests
     public void Level_one_is_delivered_through_the_players_controls_without_running_into_traffic(PilotMode mode)
     {
         using var game = new DriveGame(1);
+        var shell = BrawnManager.For(game.Host);
+        int coins = shell.Coins, levels = shell.Levels;
         var pilot = DeliveryPilot.Attach(mode)!;
         var truck = game.Truck;
         var rig = RigGeometry.Measure(truck, null);
-        var bay = SceneObject.Find("Areas/DeliverAreas/" + Prefs.Job.To + "/ParkPoint")!.transform;
+        var bay = SceneObject.Find(Longhaul.Game.Paths.DrivePaths.ParkPoint(Prefs.Job.To))!.transform;
         int rammed = 0;
         bool delivered = game.Host.RunUntil(() =>
         {
@@ -46,5 +49,14 @@ public sealed class DeliveryPilotTests
         }
         Assert.InRange(pilot.deliverySeconds, 300f, 1200f);
         Assert.False(Prefs.IsTrailerContacted, "the delivery left the trailer counted as coupled");
+
+        // Paid once, the next level open, the drive saved; a moment later only the win panel is up.
+        game.Host.RunSeconds(2f);
+        Assert.Equal(coins + levels * WinPanel.RewardPerLevel, shell.Coins);
+        Assert.Equal(levels + 1, shell.Levels);
+        Assert.Equal("", Prefs.NavPercentage);
+        Assert.Equal(game.Find<Longhaul.Game.Driving.Init>().sky!.Ticks, Prefs.Time, 60 * TimeSpan.TicksPerSecond * 60);
+        Assert.Null(game.Ui.LivePanel<AutoPackPanel>());
+        Assert.True(game.Ui.LivePanel<WinPanel>() is { isActiveAndEnabled: true }, "the win panel went away");
     }
 }
