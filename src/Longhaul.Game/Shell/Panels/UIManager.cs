@@ -105,6 +105,8 @@ public sealed class UIManager
     private void HidePanel(string name)
     {
         if (!TryGetLive(name, out var panel)) return;
+        // Already on its way out: hiding it again would restart the fade, so a second press kept it up.
+        if (panel.hideCellBack != null) return;
         panel.HidePanel(() =>
         {
             Log.Info("删除面板");

@@ -203,4 +203,18 @@ public sealed class UIManagerTests
         Assert.Same(a.Manager, UIManager.instance);
         Assert.Same(a.Host.Scenes.Persistent, a.Manager.canvasTrans.sceneObject.scene);
     }
+
+    [Fact]
+    public void Hiding_a_panel_already_on_its_way_out_does_not_restart_its_fade()
+    {
+        using var h = new PanelHost();
+        var panel = h.Manager.ShowPanel<ProbePanel>()!;
+        h.Host.RunSeconds(1f);
+        h.Manager.HidePanel<ProbePanel>();
+        h.Host.RunSeconds(0.3f);
+        h.Manager.HidePanel<ProbePanel>();
+        h.Host.RunSeconds(0.35f);
+        Assert.False(panel.IsAlive);
+        Assert.False(h.Manager.panelDic.ContainsKey(nameof(ProbePanel)));
+    }
 }
