@@ -234,12 +234,12 @@ public sealed partial class DeliveryPilot
         if (now - _stageSince > 20f) Fail($"parked at {ParkAccuracy():0.0} % and the delivery did not complete");
     }
 
+    // Every time the offer comes up (the rig crossing the yard's edge while backing in brings it back), as a player would.
     private void AnswerPrompt()
     {
-        if (_promptAnswered || Panel<AutoPackPanel>() is not { } prompt) return;
+        if (Panel<AutoPackPanel>() is not { hideCellBack: null } prompt) return;
         var button = mode == PilotMode.Accept ? prompt.yesBtn : prompt.noBtn;
         if (button is not { IsAlive: true }) return;
-        _promptAnswered = true;
         autoParked = mode == PilotMode.Accept;
         button.Press();
     }

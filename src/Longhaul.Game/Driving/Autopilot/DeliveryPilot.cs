@@ -56,7 +56,6 @@ public sealed partial class DeliveryPilot : Behaviour
     private Vector2 _lastSpot;
     private float _movedAt;
     private float _lastGearPress = float.NegativeInfinity;
-    private bool _promptAnswered;
     private int _retries;
     private float _underSince;
     private float _heldSince = float.NaN;
