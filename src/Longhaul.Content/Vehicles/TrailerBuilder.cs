@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Jobs;
+using Longhaul.Game.Paths;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
@@ -15,7 +16,7 @@ internal static class TrailerBuilder
     public static void Prefab(SceneObject root, TrailerStyle s, VehiclePalette p)
     {
         var m = TrailerMeshes.For(s);
-        root.tag = "Trailer";
+        root.tag = Tags.Trailer;
         var (chassis, wheels) = Visual(root, s, p, m);
         // The body's colliders sit on "Chassis", a direct child of the root: a parking spot knows the
         // trailer by the tag of the collider's parent.

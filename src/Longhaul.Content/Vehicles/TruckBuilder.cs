@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Mathematics;
@@ -26,10 +27,10 @@ internal static class TruckBuilder
         var m = TruckMeshes.For(s);
         var (chassis, head, body, wheels) = Visual(root, s, p, m);
         var headInverse = Quaternion.Inverse(s.HeadRotation);
-        root.tag = "Player";
-        chassis.tag = "Player";
-        head.tag = "Player";
-        body.tag = "Player";
+        root.tag = Tags.Player;
+        chassis.tag = Tags.Player;
+        head.tag = Tags.Player;
+        body.tag = Tags.Player;
 
         var interior = Interior(head, s, p, m, headInverse);
         var upgrade = Child(head, "Upgrade", rotation: headInverse);

@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using System.Numerics;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Physics;
@@ -36,7 +37,7 @@ public sealed class StreamedArea
 /// </summary>
 public sealed class SectionStreamer : Behaviour
 {
-    public const string PlayerTag = "Player", TrailerTag = "Trailer";
+    public const string PlayerTag = Tags.Player, TrailerTag = Tags.Trailer;
 
     public float activateRadius = 1300f;
     public float deactivateRadius = 1500f;

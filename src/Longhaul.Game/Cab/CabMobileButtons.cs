@@ -87,7 +87,7 @@ public class CabMobileButtons : Behaviour
         carController = FindObjectOfType<VehicleController>();
         var truck = carController?.transform;
         truckBrakeLight = truck?.Find(TruckPaths.BrakeLamps)?.sceneObject;
-        if (SceneObject.FindWithTag("Trailer") is { } trailer && Prefs.IsTrailerContacted)
+        if (SceneObject.FindWithTag(Tags.Trailer) is { } trailer && Prefs.IsTrailerContacted)
             trailerBrakeLight = trailer.transform.Find(TrailerPaths.BrakeLamps)?.sceneObject;
         db = SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<DashboardButtons>();
         brakeMaterial = truck?.Find(TruckPaths.BrakeGlass)?.sceneObject.GetComponent<MeshRenderer>()?.material;

@@ -193,7 +193,7 @@ public class CameraAttachTo : CameraMode
     private static void TrailerLayers(string layer)
     {
         int l = LayerMask.NameToLayer(layer);
-        if (l < 0 || SceneObject.FindWithTag("Trailer") is not { } trailer) return;
+        if (l < 0 || SceneObject.FindWithTag(Tags.Trailer) is not { } trailer) return;
         var shadow = trailer.transform.Find(TrailerPaths.Shadow);
         shadow?.sceneObject.SetActive(false);
         trailer.transform.Find(TrailerPaths.Chassis)?.sceneObject.SetLayerRecursively(l);

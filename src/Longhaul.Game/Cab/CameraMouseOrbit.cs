@@ -62,7 +62,7 @@ public class CameraMouseOrbit : CameraMode
     /// <summary>Picks up the coupled trailer, or lets go of it; call after coupling, uncoupling or a new trailer.</summary>
     public void SetTrailer()
     {
-        var found = SceneObject.FindWithTag("Trailer");
+        var found = SceneObject.FindWithTag(Tags.Trailer);
         if (found != null && Prefs.IsTrailerContacted)
         {
             trailer = found.transform;

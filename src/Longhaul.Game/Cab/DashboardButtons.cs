@@ -73,7 +73,7 @@ public partial class DashboardButtons : Behaviour
         truckLeftIndicator = truck?.Find(TruckPaths.IndicatorLeft)?.sceneObject;
         truckRightIndicator = truck?.Find(TruckPaths.IndicatorRight)?.sceneObject;
 
-        var coupled = SceneObject.FindWithTag("Trailer");
+        var coupled = SceneObject.FindWithTag(Tags.Trailer);
         if (coupled != null && Prefs.IsTrailerContacted)
         {
             trailer = coupled;

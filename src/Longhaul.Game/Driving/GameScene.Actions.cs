@@ -17,7 +17,6 @@ namespace Longhaul.Game.Driving;
 // The heads-up panel's truck actions. Each answers with the lever click first, whatever it then does.
 public partial class GameScene
 {
-    public const string TrailerTag = "Trailer";
 
     /// <summary>Low beam: dim glass, a short, wide beam.</summary>
     public const float LowBeamRange = 50f, LowBeamAngle = 70f;
@@ -54,7 +53,7 @@ public partial class GameScene
         BKMusic.PlaySound(LeverSound);
         var car = Controller();
         if (car == null || !car.canControl || car.AIController) return;
-        var trailerBrake = Prefs.IsTrailerContacted ? SceneObject.FindWithTag(TrailerTag)?.transform.Find(TrailerPaths.BrakeLamps) : null;
+        var trailerBrake = Prefs.IsTrailerContacted ? SceneObject.FindWithTag(Tags.Trailer)?.transform.Find(TrailerPaths.BrakeLamps) : null;
         var glass = car.transform.Find(TruckPaths.HeadLightGlass)?.GetComponent<MeshRenderer>();
         var beam = car.transform.Find(TruckPaths.HeadLightBeam)?.GetComponent<Light>();
         var button = Dispatcher()?.Headlights;
@@ -105,7 +104,7 @@ public partial class GameScene
     public void ConnectTrailer()
     {
         var truck = Controller()?.sceneObject;
-        var trailer = SceneObject.FindWithTag(TrailerTag);
+        var trailer = SceneObject.FindWithTag(Tags.Trailer);
         // Offered only from the coupling zone; the key and a stale button must not snap a trailer from afar.
         if (truck == null || trailer == null || Prefs.Job.JobID == 0 || Prefs.IsTrailerContacted) return;
         var fifthWheel = truck.transform.Find(TruckPaths.FifthWheel);

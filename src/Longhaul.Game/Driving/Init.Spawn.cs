@@ -17,7 +17,6 @@ namespace Longhaul.Game.Driving;
 public partial class Init
 {
     public const string PlayerTrafficName = "PlayerTraffic";
-    public const string TrailerTag = "Trailer";
     public const float YardClearance = 7f;
     public const int DefaultLayer = 0;
 
@@ -109,7 +108,7 @@ public partial class Init
             arrow.sceneObject.SetActive(true);
         }
 
-        if (vcc != null && vcc.mode == 0 && SceneObject.FindWithTag(TrailerTag) != null) ShowTrailerInCab(trailer);
+        if (vcc != null && vcc.mode == 0 && SceneObject.FindWithTag(Tags.Trailer) != null) ShowTrailerInCab(trailer);
         // The orbit view keeps its distance for a coupled trailer only; a new one is not coupled yet.
         vcc?.mouseOrbit.SetTrailer();
     }

@@ -15,8 +15,6 @@ namespace Longhaul.Game.Jobs;
 /// </summary>
 public sealed class DeliverArea : Behaviour
 {
-    public const string PlayerTag = "Player";
-    public const string TrailerTag = "Trailer";
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -33,7 +31,7 @@ public sealed class DeliverArea : Behaviour
         if (!Prefs.IsTrailerContacted && Prefs.Job.From == name)
         {
             var arrow = SceneObject.Find(DrivePaths.GuideArrow, includeInactive: true)?.transform;
-            var trailer = SceneObject.FindWithTag(TrailerTag);
+            var trailer = SceneObject.FindWithTag(Tags.Trailer);
             var truck = other.GetComponentInParent<VehicleController>();
             if (arrow == null || trailer == null || truck == null) return;
             var guide = arrow.GetComponent<GuideArrow>() ?? arrow.sceneObject.AddComponent<GuideArrow>();
@@ -46,5 +44,5 @@ public sealed class DeliverArea : Behaviour
 
     // The truck's own body colliders: their parent is tagged and a vehicle controller is above them.
     private static bool IsTruck(Collider other) =>
-        other.transform.parent is { } parent && parent.sceneObject.tag == PlayerTag && other.GetComponentInParent<VehicleController>() != null;
+        other.transform.parent is { } parent && parent.sceneObject.tag == Tags.Player && other.GetComponentInParent<VehicleController>() != null;
 }

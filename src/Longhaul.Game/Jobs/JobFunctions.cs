@@ -23,7 +23,6 @@ namespace Longhaul.Game.Jobs;
 /// </summary>
 public sealed class JobFunctions : Behaviour, IDeliveryCompletion
 {
-    public const string TrailerTag = "Trailer";
 
     /// <summary>The slow motion of the job-done screen: game time and physics step while it is up.</summary>
     public const float SlowTimeScale = 0.02f, SlowFixedStep = 0.0004f;
@@ -84,7 +83,7 @@ public sealed class JobFunctions : Behaviour, IDeliveryCompletion
     /// <summary>Back from the job-done screen: the trailer goes, the views and labels follow, the clock and sounds come back.</summary>
     public void Continue()
     {
-        if (SceneObject.FindWithTag(TrailerTag) is { } trailer)
+        if (SceneObject.FindWithTag(Tags.Trailer) is { } trailer)
         {
             trailer.SetActive(false);
             Destroy(trailer);

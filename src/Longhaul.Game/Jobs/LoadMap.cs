@@ -12,7 +12,6 @@ namespace Longhaul.Game.Jobs;
 public sealed class LoadMap : Behaviour
 {
     public const string Suffix = "Load";
-    public const string PlayerTag = "Player";
 
     /// <summary>The truck is inside: later colliders entering load nothing more.</summary>
     public bool isins;
@@ -22,7 +21,7 @@ public sealed class LoadMap : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.sceneObject.tag != PlayerTag) return;
+        if (other.sceneObject.tag != Tags.Player) return;
         if (!isins && Section() is { } section)
         {
             section.SetActive(true);
@@ -38,7 +37,7 @@ public sealed class LoadMap : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.sceneObject.tag != PlayerTag || isunl) return;
+        if (other.sceneObject.tag != Tags.Player || isunl) return;
         Section()?.SetActive(false);
         isins = false;
         isunl = true;

@@ -12,7 +12,6 @@ namespace Longhaul.Game.Jobs;
 /// </summary>
 public sealed class ParkSpot : Behaviour
 {
-    public const string TrailerTag = "Trailer";
 
     /// <summary>Squared metres off the spot at which the accuracy reaches 0.</summary>
     public const float Spread = 170f;
@@ -92,5 +91,5 @@ public sealed class ParkSpot : Behaviour
         return d;
     }
 
-    private static bool IsTrailer(Collider other) => other.transform.parent is { } parent && parent.sceneObject.tag == TrailerTag;
+    private static bool IsTrailer(Collider other) => other.transform.parent is { } parent && parent.sceneObject.tag == Tags.Trailer;
 }

@@ -35,7 +35,7 @@ public sealed partial class DeliveryPilot
     private void Begin(float now)
     {
         _truck = FindObjectOfType<VehicleController>();
-        _trailer = SceneObject.FindWithTag("Trailer");
+        _trailer = SceneObject.FindWithTag(Tags.Trailer);
         _traffic = FindObjectOfType<TrafficSpawner>();
         if (_truck == null || _trailer == null || now - _started < 0.5f) return;
         _rig = RigGeometry.Measure(_truck, _trailer);
