@@ -97,7 +97,6 @@ public sealed class CabKeysTests
     public void A_game_button_relays_enter_press_and_release_to_the_events_it_has()
     {
         using var host = new HeadlessGameHost(seed: 1) { ScreenWidth = 1024, ScreenHeight = 576 };
-        host.MakeCurrent();
         var canvas = new SceneObject("UI").AddComponent<Canvas>();
         var rt = new SceneObject("Button", canvas.transform).AddComponent<RectTransform>();
         rt.sceneObject.AddComponent<Image>();
@@ -131,7 +130,6 @@ public sealed class CabKeysTests
     private static (HeadlessGameHost Host, PlayerControl Walker) Walker(bool ground)
     {
         var host = new HeadlessGameHost(seed: 1);
-        host.MakeCurrent();
         if (ground)
         {
             var floor = new SceneObject("Ground");

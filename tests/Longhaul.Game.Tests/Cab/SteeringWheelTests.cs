@@ -13,7 +13,6 @@ public sealed class SteeringWheelTests
     private static (HeadlessGameHost Host, SteeringWheel Wheel, Vector2 Centre) Build(float sensitivity = 0f)
     {
         var host = new HeadlessGameHost(seed: 1) { ScreenWidth = 1024, ScreenHeight = 576 };
-        host.MakeCurrent();
         Prefs.Sensitivity = sensitivity;
         var canvas = new SceneObject("UI").AddComponent<Canvas>();
         var rt = new SceneObject("Steering Wheel", canvas.transform).AddComponent<RectTransform>();

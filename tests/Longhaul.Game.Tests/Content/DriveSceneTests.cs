@@ -15,7 +15,6 @@ public sealed class DriveSceneTests(ITestOutputHelper output)
     {
         public Drive()
         {
-            Host.MakeCurrent();
             GameContent.Register(Host);
             Host.Scenes.LoadScene(DriveScene.Name);
             Host.RunSeconds(1f);

@@ -13,7 +13,6 @@ internal sealed class VehiclesFixture : IDisposable
     public VehiclesFixture()
     {
         Host = new HeadlessGameHost(frameTime: 0.02f);
-        Host.MakeCurrent();
         WorldLayers.Define();
         VehiclePrefabs.Register(Host);
     }

@@ -204,7 +204,6 @@ public sealed class WorldSceneTests(WorldFixture world)
     [Fact]
     public void Sections_and_ground_colliders_follow_the_camera()
     {
-        world.Host.MakeCurrent();
         var streamer = world.Require("Map").GetComponent<SectionStreamer>()!;
         var cam = new SceneObject("Test Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         try
@@ -252,7 +251,6 @@ public sealed class WorldSceneTests(WorldFixture world)
     [Fact]
     public void Far_stand_ins_fill_the_same_place_with_far_fewer_triangles()
     {
-        world.Host.MakeCurrent();
         var renderers = world.Require("Map").GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Where(r => r.lodMesh != null).ToList();
         // Every kind of far stand-in the view leans on: ground, woods, park trees, buildings, highways.

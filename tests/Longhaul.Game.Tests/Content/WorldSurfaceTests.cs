@@ -17,7 +17,6 @@ public sealed class WorldSurfaceTests(WorldFixture world)
     /// <summary>Switches on, for the test, just the colliders of the given layer (the streamer would pick those near the camera).</summary>
     private MeshCollider[] Only(int layer, Func<MeshCollider, bool>? where = null)
     {
-        world.Host.MakeCurrent();
         var all = world.Require("Map").GetComponentsInChildren<MeshCollider>(includeInactive: true);
         foreach (var c in all) c.enabled = c.sceneObject.layer == layer && (where == null || where(c));
         return all;

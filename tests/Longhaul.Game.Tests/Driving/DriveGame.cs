@@ -24,7 +24,6 @@ internal sealed class DriveGame : IDisposable
         Bridge = new BridgeHost(language);
         Host.ScreenWidth = 1024;
         Host.ScreenHeight = 576;
-        Host.MakeCurrent();
         seed?.Invoke(Host.Store);
         GameContent.Register(Host);
         BrawnManager.For(Host).tempLevelId = level;
@@ -43,7 +42,6 @@ internal sealed class DriveGame : IDisposable
 
     public T Find<T>() where T : Component
     {
-        Host.MakeCurrent();
         return SceneObject.FindObjectOfType<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " in the drive.");
     }
 

@@ -12,7 +12,6 @@ public sealed class JobBoardTests
     private static (HeadlessGameHost Host, JobList Board) Board(int destinations, params (string Name, int Level)[] trailers)
     {
         var host = new HeadlessGameHost(seed: 5);
-        host.MakeCurrent();
         JobList board = null!;
         host.Scenes.Register("Board", _ =>
         {

@@ -43,7 +43,6 @@ public class RenderingModelTests
     public void A_renderer_draws_its_far_stand_in_only_beyond_its_distance(bool hasFar, float lodDistance, float distance, bool farDrawn)
     {
         using var host = new HeadlessGameHost();
-        host.MakeCurrent();
         var r = new SceneObject("Block").AddComponent<MeshRenderer>();
         r.mesh = new Mesh("Near");
         r.lodMesh = hasFar ? new Mesh("Far") : null;

@@ -240,7 +240,6 @@ public class ControllerTests
         Assert.Equal(new[] { elsewhere.Controller }, VehicleController.Active(other));
         Assert.Single(seen);
 
-        host.MakeCurrent();
         rig.Truck.SetActive(false);
         Assert.Empty(VehicleController.Active(host));
         rig.Truck.SetActive(true);

@@ -19,7 +19,6 @@ internal sealed class TrafficWorld : IDisposable
 
     public TrafficWorld()
     {
-        Host.MakeCurrent();
         Host.Resources.RegisterPrefab(CarPrefab, root => Vehicle(root, truck: false));
         Host.Resources.RegisterPrefab(TruckPrefab, root => Vehicle(root, truck: true));
     }

@@ -22,7 +22,6 @@ internal sealed class BridgeHost : IDisposable
     /// <summary>The receiver, made now if there is none; its "onReady" is left out of <see cref="Sent"/>.</summary>
     public ClientIdeMessage Receiver()
     {
-        Host.MakeCurrent();
         bool fresh = Bridge.Receiver is not ClientIdeMessage;
         var receiver = ClientIdeMessage.Instance;
         if (fresh) Sent.Calls.Remove((ClientIdeMessage.ReadyCall, ""));

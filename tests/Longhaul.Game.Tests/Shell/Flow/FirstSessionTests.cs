@@ -41,7 +41,6 @@ public sealed class FirstSessionTests
 
         Assert.Equal(9, g.Host.Store.GetInt(PrefKeys.Brawns, 0));
         Assert.Equal(1, g.State.tempLevelId);
-        g.Host.MakeCurrent();
         var drive = Runtime.Scene.SceneObject.FindObjectOfType<GameScene>()!;
         Assert.Equal("Iveco", drive.GetCurrentTruck());
     }

@@ -19,7 +19,6 @@ public sealed class AutoPackPanelTests
     public void Yes_parks_through_the_scenes_delivery_completion_and_no_just_closes()
     {
         using var g = new MenuGame();
-        g.Host.MakeCurrent();
         var ui = new SceneObject("UI");
         var done = new SceneObject("JobDone", ui.transform).AddComponent<RecordingCompletion>();
         var offer = g.Ui.ShowPanel<AutoPackPanel>()!;
@@ -37,7 +36,6 @@ public sealed class AutoPackPanelTests
     public void Yes_without_a_delivery_in_the_scene_leaves_the_offer_up()
     {
         using var g = new MenuGame();
-        g.Host.MakeCurrent();
         var offer = g.Ui.ShowPanel<AutoPackPanel>()!;
         g.Click(offer.yesBtn!);
         g.Host.RunSeconds(1f);

@@ -188,7 +188,6 @@ public sealed class LevelFlowTests
     {
         using var g = new MenuGame();
         Drive(g, 1);
-        g.Host.MakeCurrent();
         var win = g.Ui.ShowPanel<WinPanel>()!;
         g.State.Levels = levelsAfterWin;
         int stamina = g.State.Brawns;
@@ -206,7 +205,6 @@ public sealed class LevelFlowTests
 
     private static (Button Restart, Button Home) ShowResult(MenuGame g, string panel)
     {
-        g.Host.MakeCurrent();
         return panel switch
         {
             nameof(WinPanel) => g.Ui.ShowPanel<WinPanel>() is { } w ? (w.restartBtn!, w.homeBtn!) : default,
@@ -308,7 +306,6 @@ public sealed class LevelFlowTests
         using var g = new MenuGame();
         Drive(g, 1);
         g.Bridge.Sent.Calls.Clear();
-        g.Host.MakeCurrent();
         g.Ui.ShowPanel<LostPanel>();
         Assert.Equal([("TestADShowNative", "104")], g.Bridge.Sent.Calls.Where(c => c.Method != ClientIdeMessage.ChannelCall));
     }

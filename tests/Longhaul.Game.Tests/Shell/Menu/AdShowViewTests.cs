@@ -85,7 +85,6 @@ public sealed class AdShowViewTests
     // The row built as the menu builds it, at the bottom right of the menu's frame.
     private static AdShowView Links(MenuGame g)
     {
-        g.Host.MakeCurrent();
         var view = MenuDialogLayouts.BuildLinks(g.Menu.formTransForm!);
         g.Host.Step();
         return view;

@@ -13,7 +13,6 @@ internal static class MenuDialogSteps
     /// <summary>Shows <typeparamref name="T"/> through the panel manager, then lets a frame pass so it is set up.</summary>
     public static T Show<T>(this MenuGame g) where T : BasePanel
     {
-        g.Host.MakeCurrent();
         var panel = g.Ui.ShowPanel<T>() ?? throw new InvalidOperationException(typeof(T).Name + " did not open.");
         g.Host.Step();
         return panel;

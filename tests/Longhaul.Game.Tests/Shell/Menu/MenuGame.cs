@@ -43,7 +43,6 @@ internal sealed class MenuGame : IDisposable
     {
         var ui = UIManager.For(host);
         Assert.True(host.RunUntil(() => ui.panelDic.ContainsKey(nameof(PackPanel)), 1f));
-        host.MakeCurrent();
         ui.HidePanel<PackPanel>();
         Assert.True(host.RunUntil(() => !ui.panelDic.ContainsKey(nameof(PackPanel)), 2f));
     }

@@ -133,7 +133,6 @@ public sealed class RewardPanelTests
     {
         using var g = new MenuGame();
         g.Open<GetCoinsPanel>(m => m.coinsBtn);
-        g.Host.MakeCurrent();
         g.Ui.ShowPanel<BrawnPanel>();
         g.Host.Scenes.LoadScene(ShellScenes.LoadScene);
 

@@ -12,7 +12,6 @@ public sealed class ShellKeysTests
     {
         using var g = new MenuGame();
         g.Open<GetCoinsPanel>(m => m.coinsBtn);
-        g.Host.MakeCurrent();
         g.Ui.ShowPanel<BrawnPanel>();
         g.Host.Step();
 
@@ -36,7 +35,6 @@ public sealed class ShellKeysTests
     {
         using var g = new MenuGame();
         g.Open<GetCoinsPanel>(m => m.coinsBtn);
-        g.Host.MakeCurrent();
         g.Ui.ShowPanel<BrawnPanel>();
         g.Ui.ShowPanel<GetCoinsPanel>();
         g.Host.Step();
@@ -51,7 +49,6 @@ public sealed class ShellKeysTests
     {
         using var g = new MenuGame();
         g.Open<GetCoinsPanel>(m => m.coinsBtn);
-        g.Host.MakeCurrent();
         g.Ui.ShowPanel<BrawnPanel>();
         g.Host.Step();
 
@@ -69,7 +66,6 @@ public sealed class ShellKeysTests
     {
         using var g = new MenuGame();
         g.Open<BrawnPanel>(m => m.brawnBtn);
-        g.Host.MakeCurrent();
         var coins = g.Ui.ShowPanel<GetCoinsPanel>()!;
         g.Host.Step();
 
@@ -90,7 +86,6 @@ public sealed class ShellKeysTests
     {
         using var g = new MenuGame();
         g.Open<BrawnPanel>(m => m.brawnBtn);
-        g.Host.MakeCurrent();
         g.Ui.ShowPanel<MsgPanel>();
         g.Host.Step();
 

@@ -19,7 +19,6 @@ public sealed class BKMusicTests
 
     private static SceneObject[] TempSounds(HeadlessGameHost host)
     {
-        host.MakeCurrent();
         return SceneObject.FindObjectsWithTag("TempSounds");
     }
 

@@ -11,7 +11,6 @@ internal static class ShopDriver
 {
     public static ShopPanel OpenShop(this MenuGame g)
     {
-        g.Host.MakeCurrent();
         var shop = g.Ui.ShowPanel<ShopPanel>() ?? throw new InvalidOperationException("The shop did not open.");
         // Its own buttons have popped in once the frame has settled, so clicks land where they are drawn.
         Assert.True(g.Host.RunUntil(() => shop.closeBtn!.GetComponent<ButtonAnime>() != null, 3f));

@@ -154,7 +154,6 @@ public sealed class ShopPanelTests
         Assert.Equal(0, store.GetInt(ShopDriver.CurrentKey(!trailer), -1));
         Assert.Equal("in use", shop.Entry(!trailer, 0).Shows());
 
-        g.Host.MakeCurrent();
         // Asleep: awake, the drive's controller would put its own panels up over the shop.
         var host = new SceneObject("Drive");
         host.SetActive(false);
