@@ -1,4 +1,3 @@
-using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Content;
 

@@ -1,12 +1,8 @@
-using System.Numerics;
 using Longhaul.Content.Shell;
 using Longhaul.Content.Ui;
 using Longhaul.Content.Vehicles;
 using Longhaul.Game.Cab;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Cab;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Cab;
 

@@ -1,9 +1,6 @@
 using Longhaul.Content.Ui;
 using Longhaul.Game.Cab;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Cab;
 

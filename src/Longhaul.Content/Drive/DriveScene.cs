@@ -1,11 +1,7 @@
-using System.Numerics;
 using Longhaul.Content.World;
 using Longhaul.Game.Paths;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Content.Drive;

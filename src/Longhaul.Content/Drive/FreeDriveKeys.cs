@@ -1,7 +1,6 @@
 using Longhaul.Game.Paths;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Devices;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Content.Drive;

@@ -1,4 +1,3 @@
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.Drive;
 

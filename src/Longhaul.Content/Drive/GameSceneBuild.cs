@@ -1,11 +1,8 @@
-using System.Numerics;
 using Longhaul.Content.Cab;
 using Longhaul.Content.Ui;
 using Longhaul.Content.World;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Driving;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.Drive;
 

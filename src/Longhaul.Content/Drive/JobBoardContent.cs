@@ -1,7 +1,6 @@
 using Longhaul.Game.Garage;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.Drive;
 

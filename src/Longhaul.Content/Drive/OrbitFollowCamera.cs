@@ -1,7 +1,5 @@
-using System.Numerics;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Devices;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.Drive;
 

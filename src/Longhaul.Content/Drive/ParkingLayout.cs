@@ -1,11 +1,7 @@
-using System.Numerics;
 using Longhaul.Content.Shell;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Jobs;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Drive;
 

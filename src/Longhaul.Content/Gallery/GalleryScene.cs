@@ -1,7 +1,4 @@
-using System.Numerics;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 using static Longhaul.Content.SceneHost;
 

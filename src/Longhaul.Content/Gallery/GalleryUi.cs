@@ -1,10 +1,6 @@
-using System.Numerics;
 using Longhaul.Content.Ui;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Tweening;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Gallery;
 

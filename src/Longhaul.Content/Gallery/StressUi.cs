@@ -1,6 +1,4 @@
-using System.Numerics;
 using Longhaul.Content.Ui;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.Gallery;
 

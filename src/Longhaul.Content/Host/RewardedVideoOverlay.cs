@@ -1,11 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Shell.Bridge;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime;
 
 namespace Longhaul.Content.Host;

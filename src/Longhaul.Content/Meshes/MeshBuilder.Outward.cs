@@ -1,5 +1,3 @@
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.Meshes;
 

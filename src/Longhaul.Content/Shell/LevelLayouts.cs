@@ -1,15 +1,10 @@
 using System.Globalization;
-using System.Numerics;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Audio;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Longhaul.Content.Ui;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;
 

@@ -1,12 +1,7 @@
-using System.Numerics;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Shell.Menu;
 using Longhaul.Game.Shell.Panels;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;
 

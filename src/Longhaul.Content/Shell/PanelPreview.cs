@@ -1,6 +1,5 @@
 using System.Reflection;
 using Longhaul.Game.Shell.Panels;
-using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Content.Shell;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Shell.Languages;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;
 

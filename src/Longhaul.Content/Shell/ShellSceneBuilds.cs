@@ -1,12 +1,7 @@
-using System.Numerics;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Driving;
 using Longhaul.Game.Shell.Flow;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;
 

@@ -1,13 +1,8 @@
-using System.Numerics;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Shop;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;
 

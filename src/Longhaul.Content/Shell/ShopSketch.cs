@@ -1,7 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Shell;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
 namespace Longhaul.Content.Traffic;

@@ -1,7 +1,4 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
 namespace Longhaul.Content.Traffic;

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Longhaul.Content.Drive;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
 using static Longhaul.Content.SceneHost;

@@ -1,5 +1,3 @@
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Content.Ui;
 

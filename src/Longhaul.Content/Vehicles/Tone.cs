@@ -1,4 +1,3 @@
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.Vehicles;
 

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 using static Longhaul.Content.Vehicles.VehicleParts;
 

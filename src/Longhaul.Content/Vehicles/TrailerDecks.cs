@@ -1,5 +1,3 @@
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
 using static Longhaul.Content.Vehicles.TrailerShapes;
 
 namespace Longhaul.Content.Vehicles;

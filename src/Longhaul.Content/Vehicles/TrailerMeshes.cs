@@ -1,7 +1,5 @@
 using Longhaul.Content.Meshes;
 using System.Collections.Concurrent;
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.Vehicles;
 

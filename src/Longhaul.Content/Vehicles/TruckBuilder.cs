@@ -1,10 +1,7 @@
 using Longhaul.Game.Paths;
-using System.Numerics;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 using static Longhaul.Content.Vehicles.VehicleParts;
 

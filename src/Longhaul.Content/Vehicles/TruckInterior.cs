@@ -1,7 +1,5 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.Vehicles;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.Vehicles;
 

@@ -1,7 +1,4 @@
 using Longhaul.Game.Paths;
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.Vehicles;
 

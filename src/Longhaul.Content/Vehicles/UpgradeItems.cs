@@ -1,8 +1,5 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using static Longhaul.Content.Vehicles.VehicleParts;
 
 namespace Longhaul.Content.Vehicles;

@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.Vehicles;
 

@@ -1,8 +1,5 @@
 using Longhaul.Content.Meshes;
 using Longhaul.Game.Paths;
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
 namespace Longhaul.Content.World;

@@ -1,9 +1,6 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longhaul.Runtime.Mathematics;
 
 namespace Longhaul.Content.World;

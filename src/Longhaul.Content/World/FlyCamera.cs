@@ -1,8 +1,6 @@
-using System.Numerics;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

@@ -1,7 +1,5 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.World;
 

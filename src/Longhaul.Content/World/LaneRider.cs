@@ -1,6 +1,4 @@
-using System.Numerics;
 using Longhaul.Runtime;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

@@ -1,10 +1,7 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
 namespace Longhaul.Content.World;

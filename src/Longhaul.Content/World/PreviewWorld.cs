@@ -1,8 +1,4 @@
-using System.Numerics;
 using Longhaul.Game.Save;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

@@ -1,8 +1,5 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
 using Longhaul.Runtime;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

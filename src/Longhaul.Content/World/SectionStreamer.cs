@@ -1,9 +1,6 @@
 using Longhaul.Game.Paths;
-using System.Numerics;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

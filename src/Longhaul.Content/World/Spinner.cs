@@ -1,6 +1,5 @@
 using Longhaul.Runtime;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Content.World;
 

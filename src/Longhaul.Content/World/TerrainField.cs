@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.World;
 

@@ -1,6 +1,4 @@
 using Longhaul.Content.Meshes;
-using System.Numerics;
-using Longhaul.Runtime.Rendering;
 
 namespace Longhaul.Content.World;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longhaul.Game.Save;
 
 namespace Longhaul.Content.World;

@@ -3,10 +3,7 @@ using System.Globalization;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
-using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 using Longhaul.Runtime.World;
 

@@ -2,8 +2,6 @@ using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime;
 
 namespace Longhaul.Game.Cab;

@@ -4,10 +4,6 @@ using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Devices;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 using Longhaul.Runtime;
 

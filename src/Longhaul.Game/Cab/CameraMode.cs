@@ -1,5 +1,3 @@
-using System.Numerics;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Cab;

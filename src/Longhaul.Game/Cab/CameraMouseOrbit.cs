@@ -1,11 +1,8 @@
 using Longhaul.Game.Paths;
-using System.Numerics;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Cab;

@@ -1,9 +1,6 @@
 using Longhaul.Game.Paths;
 using System.Collections;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Cab;
 

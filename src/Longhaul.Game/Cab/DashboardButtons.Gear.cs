@@ -3,8 +3,6 @@ using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Mathematics;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Cab;
 

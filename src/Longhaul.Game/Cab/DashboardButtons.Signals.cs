@@ -1,9 +1,7 @@
 using Longhaul.Game.Paths;
 using System.Collections;
 using Longhaul.Runtime.Audio;
-using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Cab;
 

@@ -1,9 +1,6 @@
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Audio;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Cab;

@@ -1,6 +1,4 @@
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Events;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Cab;
 

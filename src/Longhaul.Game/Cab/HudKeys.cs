@@ -1,8 +1,6 @@
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime;
 
 namespace Longhaul.Game.Cab;

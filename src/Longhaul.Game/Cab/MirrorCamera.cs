@@ -1,7 +1,5 @@
 using System.Collections;
-using Longhaul.Runtime.Rendering;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Cab;
 

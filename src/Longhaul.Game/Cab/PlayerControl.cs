@@ -1,8 +1,6 @@
-using System.Numerics;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Cab;
 

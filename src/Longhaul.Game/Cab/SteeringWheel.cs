@@ -1,8 +1,5 @@
-using System.Numerics;
 using Longhaul.Game.Save;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Events;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime;
 
 namespace Longhaul.Game.Cab;

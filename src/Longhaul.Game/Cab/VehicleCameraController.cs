@@ -1,7 +1,5 @@
-using System.Numerics;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Cab;
 

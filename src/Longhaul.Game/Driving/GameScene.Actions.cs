@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
@@ -7,9 +6,6 @@ using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Driving;

@@ -2,8 +2,6 @@ using Longhaul.Game.Cab;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Driving;

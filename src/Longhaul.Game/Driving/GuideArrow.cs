@@ -1,5 +1,3 @@
-using System.Numerics;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Driving;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
@@ -8,7 +7,6 @@ using Longhaul.Runtime;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.World;
 
 namespace Longhaul.Game.Driving;

@@ -1,15 +1,10 @@
-using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Driving;
 

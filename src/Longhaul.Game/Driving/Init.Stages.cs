@@ -3,7 +3,6 @@ using Longhaul.Game.Cab;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Routines;
 
 namespace Longhaul.Game.Driving;

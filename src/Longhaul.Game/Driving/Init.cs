@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
@@ -6,10 +5,6 @@ using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Rendering;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 using Longhaul.Runtime.World;
 using Longhaul.Runtime;

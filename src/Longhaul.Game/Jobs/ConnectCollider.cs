@@ -1,7 +1,6 @@
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Jobs;
 

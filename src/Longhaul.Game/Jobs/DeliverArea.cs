@@ -4,7 +4,6 @@ using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Jobs;

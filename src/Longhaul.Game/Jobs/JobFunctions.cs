@@ -10,7 +10,6 @@ using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 using Longhaul.Runtime;
 using Time = Longhaul.Runtime.Time;

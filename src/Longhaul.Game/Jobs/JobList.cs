@@ -2,9 +2,6 @@ using Longhaul.Game.Garage;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Jobs;
 

@@ -1,7 +1,6 @@
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Jobs;
 

@@ -1,8 +1,6 @@
 using Longhaul.Game.Paths;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Jobs;
 

@@ -1,5 +1,4 @@
 using Longhaul.Game.Save;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Jobs;
 

@@ -1,6 +1,5 @@
 using Longhaul.Game.Paths;
 using System.Globalization;
-using System.Numerics;
 
 namespace Longhaul.Game.Save;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Storage;
 
 namespace Longhaul.Game.Save;

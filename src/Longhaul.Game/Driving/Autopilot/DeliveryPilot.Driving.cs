@@ -1,11 +1,9 @@
-using System.Numerics;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 using Longhaul.Runtime.World;
 

@@ -1,8 +1,6 @@
 using Longhaul.Game.Paths;
-using System.Numerics;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Physics;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Driving.Autopilot;
 

@@ -1,11 +1,8 @@
-using System.Numerics;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 using Longhaul.Runtime.World;
 

@@ -1,5 +1,4 @@
 using Longhaul.Game.Shell.Levels;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Driving.Autopilot;

@@ -1,4 +1,3 @@
-using System.Numerics;
 
 namespace Longhaul.Game.Driving.Autopilot;
 

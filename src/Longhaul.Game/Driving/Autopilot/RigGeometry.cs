@@ -1,6 +1,4 @@
 using Longhaul.Game.Paths;
-using System.Numerics;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Driving.Autopilot;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Longhaul.Game.Jobs;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Driving.Autopilot;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Longhaul.Runtime.World;
 
 namespace Longhaul.Game.Driving.Autopilot;

@@ -1,7 +1,5 @@
 using Longhaul.Runtime.Bridge;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Shell.Bridge;
 

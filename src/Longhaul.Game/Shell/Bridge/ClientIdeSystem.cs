@@ -1,5 +1,4 @@
 using Longhaul.Runtime.Bridge;
-using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Game.Shell.Bridge;
 

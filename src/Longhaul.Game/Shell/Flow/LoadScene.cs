@@ -1,7 +1,5 @@
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell.Flow;

@@ -1,8 +1,6 @@
 using System.Collections;
 using Longhaul.Game.Shell.Panels;
-using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Flow;
 

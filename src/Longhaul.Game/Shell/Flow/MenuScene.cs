@@ -4,7 +4,6 @@ using Longhaul.Game.Shell.Menu;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Routines;
-using Longhaul.Runtime.Scene;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell.Flow;

@@ -1,10 +1,6 @@
-using System.Numerics;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Languages;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Flow;
 

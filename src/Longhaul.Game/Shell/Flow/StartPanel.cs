@@ -1,8 +1,6 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Shell.Flow;
 

@@ -1,5 +1,3 @@
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Shell.Languages;
 

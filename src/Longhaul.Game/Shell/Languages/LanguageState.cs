@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Longhaul.Runtime.Hosting;
 
 namespace Longhaul.Game.Shell.Languages;
 

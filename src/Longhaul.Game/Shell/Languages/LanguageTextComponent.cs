@@ -1,5 +1,3 @@
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Languages;
 

@@ -4,8 +4,6 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Levels;
 
@@ -30,9 +28,8 @@ public sealed class AutoPackPanel : BasePanel, IShellDialog
             }
             completion.AutoPark(true);
         });
-        noBtn?.onClick.AddListener(() =>
+        noBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             UIManager.instance.HidePanel<AutoPackPanel>();
         });
     }

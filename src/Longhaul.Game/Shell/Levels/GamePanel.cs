@@ -2,8 +2,6 @@ using Longhaul.Game.Driving;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Levels;
 
@@ -35,21 +33,21 @@ public sealed class GamePanel : BasePanel, IShellBackground
 
     protected override void Init()
     {
-        pauseBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<PausePanel>()));
-        settingBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<SettingPanel>()));
+        pauseBtn.OnClickWithSound(() => UIManager.instance.ShowPanel<PausePanel>());
+        settingBtn.OnClickWithSound(() => UIManager.instance.ShowPanel<SettingPanel>());
         var scene = FindObjectOfType<GameScene>();
         if (scene == null)
         {
             Log.Warn("The heads-up panel found no GameScene: its truck buttons do nothing.");
             return;
         }
-        cameraBtn?.onClick.AddListener(() => BKMusic.Click(scene.ChangeCamera));
-        leftLight?.onClick.AddListener(() => BKMusic.Click(scene.LeftIndicator));
-        rightLight?.onClick.AddListener(() => BKMusic.Click(scene.RightIndicator));
-        rewardBtn?.onClick.AddListener(() => BKMusic.Click(scene.Reward));
-        headlightBtn?.onClick.AddListener(() => BKMusic.Click(scene.Headlight));
-        gearBtn?.onClick.AddListener(() => BKMusic.Click(scene.Gear));
-        trailerButton?.onClick.AddListener(() => BKMusic.Click(scene.ConnectTrailer));
+        cameraBtn.OnClickWithSound(scene.ChangeCamera);
+        leftLight.OnClickWithSound(scene.LeftIndicator);
+        rightLight.OnClickWithSound(scene.RightIndicator);
+        rewardBtn.OnClickWithSound(scene.Reward);
+        headlightBtn.OnClickWithSound(scene.Headlight);
+        gearBtn.OnClickWithSound(scene.Gear);
+        trailerButton.OnClickWithSound(scene.ConnectTrailer);
     }
 
     /// <summary>Esc in a drive with no dialog up pauses it.</summary>

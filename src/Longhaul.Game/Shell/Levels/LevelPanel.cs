@@ -2,8 +2,6 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Levels;
 
@@ -27,9 +25,8 @@ public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
 
     protected override void Init()
     {
-        closeBtn?.onClick.AddListener(() =>
+        closeBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             UIManager.instance.HidePanel<LevelPanel>();
         });
         prevBtn?.onClick.AddListener(PagePrev);

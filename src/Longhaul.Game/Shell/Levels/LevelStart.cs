@@ -2,7 +2,6 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell.Levels;

@@ -1,7 +1,6 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Levels;
 

@@ -3,7 +3,6 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.UI;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell.Levels;

@@ -5,8 +5,6 @@ using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Shop;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Menu;
 
@@ -48,8 +46,8 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
         });
 
         playBtn?.onClick.AddListener(() => Open<LevelPanel>());
-        privacyBtn?.onClick.AddListener(() => BKMusic.Click(AdShow.AdYscl));
-        moveBtn?.onClick.AddListener(() => BKMusic.Click(AdShow.AdMore));
+        privacyBtn.OnClickWithSound(AdShow.AdYscl);
+        moveBtn.OnClickWithSound(AdShow.AdMore);
         settingBtn?.onClick.AddListener(() => Open<SettingPanel>());
         coinsBtn?.onClick.AddListener(() => Open<GetCoinsPanel>());
         brawnBtn?.onClick.AddListener(() => Open<BrawnPanel>());
@@ -59,7 +57,7 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
         signBtn?.onClick.AddListener(ComingSoon);
         turnBtn?.onClick.AddListener(ComingSoon);
         girdBtn?.onClick.AddListener(ComingSoon);
-        debugBtn?.onClick.AddListener(() => BKMusic.Click());
+        debugBtn?.onClick.AddListener(BKMusic.Click);
         Refresh();
     }
 

@@ -3,8 +3,6 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Menu;
 
@@ -36,14 +34,12 @@ public sealed class PackPanel : BasePanel, IShellDialog
 
     protected override void Init()
     {
-        closeBtn?.onClick.AddListener(() =>
+        closeBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             UIManager.instance.HidePanel<PackPanel>();
         });
-        getPackBtn?.onClick.AddListener(() =>
+        getPackBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             Log.Info("获得礼包");
             AdShow.AdVideo(VideoTagName, OnVideo);
         });

@@ -1,7 +1,6 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Menu;
 
@@ -21,9 +20,8 @@ public sealed class TipsPanel : BasePanel, IShellDialog
     Button? IShellDialog.CancelButton => getBtn;
     Button? IShellDialog.ConfirmButton => getBtn;
 
-    protected override void Init() => getBtn?.onClick.AddListener(() =>
+    protected override void Init() => getBtn.OnClickWithSound(() =>
     {
-        BKMusic.Click();
         // Cleared first, so a second press while the notice drops out cannot take the reward twice.
         var action = GetAction;
         GetAction = null;

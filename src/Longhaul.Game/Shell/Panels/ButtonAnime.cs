@@ -1,8 +1,5 @@
-using System.Numerics;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Tweening;
 using Longhaul.Runtime.UI.Events;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 

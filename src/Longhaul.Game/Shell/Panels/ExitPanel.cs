@@ -1,7 +1,6 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 
@@ -18,14 +17,12 @@ public sealed class ExitPanel : BasePanel, IShellDialog
 
     protected override void Init()
     {
-        noBtn?.onClick.AddListener(() =>
+        noBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             UIManager.instance.HidePanel<ExitPanel>();
         });
-        yesBtn?.onClick.AddListener(() =>
+        yesBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             AdShow.AdQuit();
         });
     }

@@ -1,6 +1,5 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 

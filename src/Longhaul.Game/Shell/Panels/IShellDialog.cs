@@ -1,4 +1,3 @@
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 

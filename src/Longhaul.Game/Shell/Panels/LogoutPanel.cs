@@ -1,7 +1,6 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 
@@ -16,14 +15,12 @@ public sealed class LogoutPanel : BasePanel, IShellDialog
 
     protected override void Init()
     {
-        noBtn?.onClick.AddListener(() =>
+        noBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             UIManager.instance.HidePanel<LogoutPanel>();
         });
-        yesBtn?.onClick.AddListener(() =>
+        yesBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             AdShow.AdLogout();
         });
     }

@@ -1,6 +1,5 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 
@@ -10,9 +9,8 @@ public sealed class MsgPanel : BasePanel
     public Text? message;
     public Button? okBtm;
 
-    protected override void Init() => okBtm?.onClick.AddListener(() =>
+    protected override void Init() => okBtm.OnClickWithSound(() =>
     {
-        BKMusic.Click();
         UIManager.instance.HidePanel<MsgPanel>();
     });
 

@@ -1,6 +1,5 @@
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 
@@ -30,14 +29,12 @@ public abstract class RewardPanel : BasePanel, IShellDialog
 
     protected override void Init()
     {
-        DeclineButton?.onClick.AddListener(() =>
+        DeclineButton.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             Close();
         });
-        AcceptButton?.onClick.AddListener(() =>
+        AcceptButton.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             AdShow.AdVideo(VideoTag, OnVideo);
         });
     }

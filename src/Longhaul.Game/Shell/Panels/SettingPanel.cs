@@ -1,8 +1,6 @@
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Panels;
 
@@ -39,13 +37,13 @@ public sealed class SettingPanel : BasePanel, IShellDialog
             email.text = MailText(channel.mail);
         });
 
-        closeBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.HidePanel<SettingPanel>()));
-        musicOpenBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameMusicValue, 0f)));
-        musicCloseBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameMusicValue, 1f)));
-        soundOpenBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameSoundValue, 0f)));
-        soundCloseBtn?.onClick.AddListener(() => BKMusic.Click(() => SetVolume(PrefKeys.GameSoundValue, 1f)));
-        exitBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<ExitPanel>()));
-        logoutBtn?.onClick.AddListener(() => BKMusic.Click(() => UIManager.instance.ShowPanel<LogoutPanel>()));
+        closeBtn.OnClickWithSound(() => UIManager.instance.HidePanel<SettingPanel>());
+        musicOpenBtn.OnClickWithSound(() => SetVolume(PrefKeys.GameMusicValue, 0f));
+        musicCloseBtn.OnClickWithSound(() => SetVolume(PrefKeys.GameMusicValue, 1f));
+        soundOpenBtn.OnClickWithSound(() => SetVolume(PrefKeys.GameSoundValue, 0f));
+        soundCloseBtn.OnClickWithSound(() => SetVolume(PrefKeys.GameSoundValue, 1f));
+        exitBtn.OnClickWithSound(() => UIManager.instance.ShowPanel<ExitPanel>());
+        logoutBtn.OnClickWithSound(() => UIManager.instance.ShowPanel<LogoutPanel>());
     }
 
     /// <summary>"Email:" and the address, in the player's language.</summary>

@@ -1,6 +1,4 @@
 using Longhaul.Runtime.Devices;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime;
 
 namespace Longhaul.Game.Shell.Panels;

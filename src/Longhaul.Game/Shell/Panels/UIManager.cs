@@ -1,10 +1,6 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Longhaul.Runtime.Diagnostics;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.UI.Options;
-using Longhaul.Runtime.UI;
 using Longhaul.Runtime;
 
 namespace Longhaul.Game.Shell.Panels;

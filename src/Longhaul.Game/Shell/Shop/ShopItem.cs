@@ -1,7 +1,5 @@
 using System.Globalization;
 using Longhaul.Game.Shell.Sound;
-using Longhaul.Runtime.Scene;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Shop;
 
@@ -44,14 +42,12 @@ public abstract class ShopItem : Behaviour
     {
         if (_bound) return;
         _bound = true;
-        buyBtn?.onClick.AddListener(() =>
+        buyBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             Buy(shop);
         });
-        UseBtn?.onClick.AddListener(() =>
+        UseBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             Use(shop);
         });
     }

@@ -4,10 +4,7 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Storage;
-using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Shell.Shop;
 
@@ -44,24 +41,20 @@ public sealed class ShopPanel : BasePanel, IShellDialog, IStateView
 
     protected override void Init()
     {
-        closeBtn?.onClick.AddListener(() =>
+        closeBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             UIManager.instance.HidePanel<ShopPanel>();
         });
-        GetCoinsBtn?.onClick.AddListener(() =>
+        GetCoinsBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             UIManager.instance.ShowPanel<GetCoinsPanel>();
         });
-        truckBtn?.onClick.AddListener(() =>
+        truckBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             ShowTab(trucks: true);
         });
-        trailerBtn?.onClick.AddListener(() =>
+        trailerBtn.OnClickWithSound(() =>
         {
-            BKMusic.Click();
             ShowTab(trucks: false);
         });
         ShowTab(trucks: true);

@@ -1,7 +1,5 @@
 using Longhaul.Game.Save;
 using Longhaul.Runtime.Audio;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Game.Shell.Sound;
 
@@ -40,4 +38,11 @@ public static class BKMusic
 
     /// <summary>The button sound alone.</summary>
     public static void Click() => PlaySound(ButtonSound);
+}
+
+public static class ButtonSoundExtensions
+{
+    /// <summary>Wires <paramref name="action"/> to the button's clicks, each one led by the button sound; a missing button wires nothing.</summary>
+    public static void OnClickWithSound(this Button? button, Action action) =>
+        button?.onClick.AddListener(() => BKMusic.Click(action));
 }

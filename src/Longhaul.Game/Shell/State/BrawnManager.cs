@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.State;
-using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime.Storage;
 
 namespace Longhaul.Game.Shell.State;

@@ -1,6 +1,4 @@
 using Longhaul.Game.Jobs;
-using Longhaul.Runtime.Hosting;
-using Longhaul.Runtime.Scene;
 using Longhaul.Runtime.Vehicles;
 using Time = Longhaul.Runtime.Time;
 
