@@ -1,5 +1,3 @@
-using Longhaul.Game.Shell.Flow;
-
 namespace Longhaul.Game.Shell.State;
 
 /// <summary>Names of the level shell's scenes, in the order a start passes them.</summary>
