@@ -164,10 +164,6 @@ public partial class GameScene
         }
     }
 
-    public void Reward()
-    {
-    }
-
     /// <summary>Farther apart than the two coupling triggers reach, the trailer is not in front of the fifth wheel.</summary>
     public const float CouplingReach = 2.5f;
 

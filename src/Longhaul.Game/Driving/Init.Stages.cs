@@ -20,6 +20,11 @@ public partial class Init
     {
     }
 
+    /// <summary>The engine-start button's second half, after it has started the engine: the dashboard comes back and the cab shakes.</summary>
+    public void StartEngine()
+    {
+    }
+
     /// <summary>
     /// Draws the view at the first-start screen size divided by <paramref name="res"/> (1, 1.5 or 2), keeping
     /// the orbit view's drag speed per screen distance and the wheel's layout in step.

@@ -5,7 +5,7 @@ namespace Longhaul.Game.Paths;
 /// name a city or a level. Declared once here for the code that looks them up; the content lint checks every
 /// one against the built scene (the city ones for every city).
 /// </summary>
-public static class DrivePaths
+public static partial class DrivePaths
 {
     public const string UI = "UI";
     public const string DashBoard = "UI/DashBoard";

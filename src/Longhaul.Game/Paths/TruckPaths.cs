@@ -4,7 +4,7 @@ namespace Longhaul.Game.Paths;
 /// Where the game finds the parts of a truck model, from its root. Declared once here for the code that
 /// looks them up; the content lint checks every one against each built truck.
 /// </summary>
-public static class TruckPaths
+public static partial class TruckPaths
 {
     public const string Chassis = "Chassis";
     public const string Head = "Chassis/Head";

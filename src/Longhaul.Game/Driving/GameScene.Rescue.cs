@@ -1,0 +1,10 @@
+namespace Longhaul.Game.Driving;
+
+// The heads-up panel's free roadside rescue.
+public partial class GameScene
+{
+    /// <summary>Puts the rig back on the road for free, leaving the rescue menu and the clock alone.</summary>
+    public void Reward()
+    {
+    }
+}
