@@ -1,0 +1,40 @@
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Runtime.Devices;
+using Longhaul.Runtime;
+
+namespace Longhaul.Game.Driving;
+
+/// <summary>
+/// E (the engine key) or Enter presses the start-engine button it sits on, exactly as a click would: only while
+/// the button is shown and can be pressed, and only while no shell dialog is up over the drive.
+/// </summary>
+public sealed class StartEngineKey : Behaviour
+{
+    public static readonly Key[] Keys = [Key.E, Key.Enter, Key.KeypadEnter];
+
+    protected override void Update()
+    {
+        if (!Pressed() || GetComponent<Button>() is not { } button || !button.IsInteractable()) return;
+        if (DialogUp()) return;
+        button.Press();
+    }
+
+    private static bool Pressed()
+    {
+        foreach (var k in Keys)
+            if (Input.GetKeyDown(k)) return true;
+        return Input.GetGamepadButtonDown(GamepadButton.Start);
+    }
+
+    // The top-most shell panel shown and not leaving, unless it is the screen the drive sits on.
+    private static bool DialogUp()
+    {
+        var canvas = UIManager.instance.canvasTrans;
+        for (int i = canvas.childCount - 1; i >= 0; i--)
+        {
+            var obj = canvas.GetChild(i).sceneObject;
+            if (obj.activeSelf && obj.GetComponent<BasePanel>() is { hideCellBack: null } panel) return panel is not IShellBackground;
+        }
+        return false;
+    }
+}
