@@ -12,12 +12,17 @@ public sealed class StartEngineKey : Behaviour
 {
     public static readonly Key[] Keys = [Key.E, Key.Enter, Key.KeypadEnter];
 
+    // A dialog answered with Enter this frame may already be on its way out when this runs: the key was its.
+    private bool _dialogLastFrame;
+
     protected override void Update()
     {
         if (!Pressed() || GetComponent<Button>() is not { } button || !button.IsInteractable()) return;
-        if (DialogUp()) return;
+        if (_dialogLastFrame || DialogUp()) return;
         button.Press();
     }
+
+    protected override void LateUpdate() => _dialogLastFrame = DialogUp();
 
     private static bool Pressed()
     {
