@@ -1,6 +1,7 @@
 using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Driving;
+using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Tests.Jobs;
@@ -171,6 +172,17 @@ public sealed class IntroTests
         Assert.False(g.Truck.engineRunning);
         Assert.True(g.Init.introPending);
         Assert.True(StartButton(g).sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_autopilot_presses_the_start_button_as_a_player_would_and_sets_off()
+    {
+        using var g = new DriveGame(level: 1, intro: true);
+        var pilot = DeliveryPilot.Attach(PilotMode.Park)!;
+        Assert.True(g.Host.RunUntil(() => g.Truck.engineRunning, 5f), "the engine never started");
+        Assert.False(g.Init.introPending);
+        Assert.True(g.Host.RunUntil(() => pilot.stage != DeliveryPilot.Stage.Starting, 5f));
+        Assert.NotEqual(DeliveryPilot.Stage.Failed, pilot.stage);
     }
 
     // ---- the shake ----
