@@ -2,6 +2,7 @@ using Longhaul.Content.Shell;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Driving;
 using Longhaul.Game.Paths;
+using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.UI.Options;
 
 namespace Longhaul.Content.Cab;
@@ -27,17 +28,19 @@ public static class StartEngineLayout
         button.targetGraphic = image;
         // Stands in for the dashboard's own start entry, which does the same.
         button.onClick.AddListener(init.PressStartEngine);
-        image.sceneObject.AddComponent<StartEngineKey>();
+        var keys = image.sceneObject.AddComponent<ButtonKeys>();
+        keys.keys = ButtonKeys.StartEngine;
+        keys.pad = [GamepadButton.Start];
 
-        var icon = UiBuild.Panel(image, "Icon", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(48, 48), Rim);
+        var icon = UiBuild.Panel(image, "Icon", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(48, 48), Rim);
         icon.sprite = PowerSprite.Value;
         icon.raycastTarget = false;
-        var caption = UiBuild.Label(image, "Text", "", new Vector2(0, 0.5f), new Vector2(176, 10), new Vector2(210, 40), 28, Color.White, TextAnchor.MiddleLeft);
+        var caption = UiBuild.Label(image, "Text", "", new Vector2(0, 0.5f), new Vector2(90, 10), new Vector2(196, 40), 28, Color.White, TextAnchor.MiddleLeft);
         caption.raycastTarget = false;
         ShellLook.Bilingual(caption, "<b>START ENGINE</b>", "<b>启动引擎</b>");
-        var keys = UiBuild.Label(image, "Keys", "", new Vector2(0, 0.5f), new Vector2(176, -20), new Vector2(210, 18), 13, ShellLook.Muted, TextAnchor.MiddleLeft);
-        keys.raycastTarget = false;
-        ShellLook.Bilingual(keys, "press E or Enter", "按 E 或回车键");
+        var hint = UiBuild.Label(image, "Keys", "", new Vector2(0, 0.5f), new Vector2(92, -20), new Vector2(196, 18), 13, ShellLook.Muted, TextAnchor.MiddleLeft);
+        hint.raycastTarget = false;
+        ShellLook.Bilingual(hint, "press E or Enter", "按 E 或回车键");
 
         image.sceneObject.SetActive(false);
         return button;

@@ -130,6 +130,11 @@ public sealed class IntroTests
         Assert.True(g.Find<VehicleCameraController>().enabled);
         Assert.True(g.Host.Require(DrivePaths.Warn).activeSelf);
         Assert.Equal(1, g.Host.Store.GetInt("IeWrn"));
+        // Put away with Enter as with its OK.
+        if (how != "button") g.Host.Tap(Key.Enter);
+        else g.Host.Require(DrivePaths.Warn + "/Ok").GetComponent<Button>()!.Press();
+        g.Host.Step();
+        Assert.Null(g.Host.Find(DrivePaths.Warn));
     }
 
     [Fact]

@@ -5,12 +5,19 @@ using Longhaul.Runtime;
 namespace Longhaul.Game.Driving;
 
 /// <summary>
-/// E (the engine key) or Enter presses the start-engine button it sits on, exactly as a click would: only while
-/// the button is shown and can be pressed, and only while no shell dialog is up over the drive.
+/// Keys for a button of the drive's own screens (the start-engine button, the one-time warning's OK): a key
+/// presses the button it sits on exactly as a click would, only while the button is shown and can be pressed,
+/// and only while no shell dialog is up over the drive.
 /// </summary>
-public sealed class StartEngineKey : Behaviour
+public sealed class ButtonKeys : Behaviour
 {
-    public static readonly Key[] Keys = [Key.E, Key.Enter, Key.KeypadEnter];
+    /// <summary>The start-engine button's: E is the engine key.</summary>
+    public static readonly Key[] StartEngine = [Key.E, Key.Enter, Key.KeypadEnter];
+    /// <summary>A note's OK (Esc stays the drive's pause key).</summary>
+    public static readonly Key[] Confirm = [Key.Enter, Key.KeypadEnter];
+
+    public Key[] keys = [];
+    public GamepadButton[] pad = [];
 
     // A dialog answered with Enter this frame may already be on its way out when this runs: the key was its.
     private bool _dialogLastFrame;
@@ -24,11 +31,13 @@ public sealed class StartEngineKey : Behaviour
 
     protected override void LateUpdate() => _dialogLastFrame = DialogUp();
 
-    private static bool Pressed()
+    private bool Pressed()
     {
-        foreach (var k in Keys)
+        foreach (var k in keys)
             if (Input.GetKeyDown(k)) return true;
-        return Input.GetGamepadButtonDown(GamepadButton.Start);
+        foreach (var b in pad)
+            if (Input.GetGamepadButtonDown(b)) return true;
+        return false;
     }
 
     // The top-most shell panel shown and not leaving, unless it is the screen the drive sits on.
