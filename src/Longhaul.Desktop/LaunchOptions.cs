@@ -25,6 +25,7 @@ public sealed record LaunchOptions
     public bool Bench { get; init; }
     public RewardMode? Rewards { get; init; }
     public Game.Driving.Autopilot.PilotMode? Autopilot { get; init; }
+    public bool? Intro { get; init; }
 
     public const int MaxLevel = 9;
 
@@ -46,6 +47,8 @@ public sealed record LaunchOptions
           --rewards grant|deny
                             make every rewarded video succeed or fail at once, with no overlay
                             (without it the window shows a 5 s overlay and headless runs grant)
+          --intro on|off    open a level drive with the engine-start intro or start the engine
+                            at once (without it the window plays the intro, headless runs skip it)
           --autopilot [accept]
                             with --level: play the level's delivery by itself and end once it is
                             delivered, printing how long it took; it parks the trailer itself, or
@@ -152,6 +155,14 @@ public sealed record LaunchOptions
                     RewardMode? mode = v switch { "grant" => RewardMode.Grant, "deny" => RewardMode.Deny, _ => null };
                     if (mode == null) return Fail(out error, $"--rewards takes grant or deny, not '{v}'.");
                     o = o with { Rewards = mode };
+                    break;
+                }
+                case "--intro":
+                {
+                    var v = Value();
+                    bool? intro = v switch { "on" => true, "off" => false, _ => null };
+                    if (intro == null) return Fail(out error, $"--intro takes on or off, not '{v}'.");
+                    o = o with { Intro = intro };
                     break;
                 }
                 case "--autopilot":

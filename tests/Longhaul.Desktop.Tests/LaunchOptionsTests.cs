@@ -23,6 +23,8 @@ public class LaunchOptionsTests
         Assert.Equal(new LaunchOptions(), LaunchOptions.Parse([], out _));
         Assert.Equal(RewardMode.Deny, LaunchOptions.Parse(["--rewards", "deny"], out _)!.Rewards);
         Assert.Equal(RewardMode.Grant, LaunchOptions.Parse(["--rewards=grant"], out _)!.Rewards);
+        Assert.False(LaunchOptions.Parse(["--intro", "off"], out _)!.Intro);
+        Assert.True(LaunchOptions.Parse(["--intro=on"], out _)!.Intro);
     }
 
     [Fact]
@@ -60,6 +62,7 @@ public class LaunchOptionsTests
     [InlineData("--bench=1", "takes no value")]
     [InlineData("--rewards overlay", "grant or deny, not 'overlay'")]
     [InlineData("--rewards", "grant or deny")]
+    [InlineData("--intro yes", "on or off, not 'yes'")]
     public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)
     {
         Assert.Null(LaunchOptions.Parse(line.Split(' '), out var error));

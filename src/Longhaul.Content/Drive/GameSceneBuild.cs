@@ -29,6 +29,7 @@ public static class GameSceneBuild
         var init = camObj.AddComponent<Init>();
         init.gameScene = gameScene;
         init.levelTruckSpawnPoints = LevelSpawns(scene);
+        init.startAnimate = scene.Host is { } host && Init.PlaysIntro(host);
         // The start sequence enables it once the truck stands where it belongs.
         camObj.AddComponent<VehicleCameraController>().enabled = false;
 
@@ -38,6 +39,7 @@ public static class GameSceneBuild
         ControlsLayout.Build(ui.transform);
         OrbitAreaLayout.Build(ui.transform);
         WarnLayout.Build(ui.transform);
+        StartEngineLayout.Build(ui.transform, init);
         ParkingLayout.Build(ui.transform);
     }
 

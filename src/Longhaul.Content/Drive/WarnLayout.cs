@@ -1,5 +1,6 @@
 using Longhaul.Content.Shell;
 using Longhaul.Content.Ui;
+using Longhaul.Game.Driving;
 using Longhaul.Runtime.UI.Options;
 
 namespace Longhaul.Content.Drive;
@@ -17,6 +18,7 @@ public static class WarnLayout
             "这只是游戏。真实驾驶时请专注路况,切勿使用手机,每两小时休息一次。");
         var ok = UiBuild.Button(card, "Ok", "OK", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(160, 48), ShellLook.Go, 20);
         ok.onClick.AddListener(() => card.sceneObject.SetActive(false));
+        ok.sceneObject.AddComponent<ButtonKeys>().keys = ButtonKeys.Confirm;
         card.sceneObject.SetActive(false);
     }
 }

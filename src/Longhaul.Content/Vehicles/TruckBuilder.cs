@@ -1,4 +1,5 @@
 using Longhaul.Game.Paths;
+using Longhaul.Game.Save;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
@@ -47,7 +48,7 @@ internal static class TruckBuilder
             wheelList.Add(new VehicleWheel { collider = wc, model = model, steer = steer, power = !steer, handbrake = !steer });
         }
 
-        Sounds(root);
+        var (start, engine) = Sounds(root);
         Child(root, "All Audio Sources");
         Child(root, "All Contact Particles");
         Child(Child(root, "CameraPos"), "1", s.Eye, Euler.ToQuaternion(12f, 0f, 0f));
@@ -76,6 +77,10 @@ internal static class TruckBuilder
         controller.wheels = wheelList;
         controller.maxspeed = 110f;
         controller.engineTorque = s.EngineTorque;
+        controller.startSound = start;
+        controller.engineSound = engine;
+        // The start is heard through the cab's walls in the cab view.
+        controller.cameraPreference = static () => Prefs.Camera;
 
         root.SetLayerRecursively(WorldLayers.Vehicle);
         // Seen only from the cab view, whose camera leaves out the vehicle layer.
@@ -180,15 +185,17 @@ internal static class TruckBuilder
         joint.angularYZDrive = new JointDrive(400f, 100f);
     }
 
-    private static void Sounds(SceneObject root)
+    /// <summary>The truck's sound sources under "Sounds"; the engine's start and running sources are returned for the controller.</summary>
+    private static (AudioSource Start, AudioSource Engine) Sounds(SceneObject root)
     {
         var sounds = Child(root, "Sounds");
-        void Source(string name, AudioClip clip, float volume, bool loop = false, bool active = true)
+        AudioSource Source(string name, AudioClip clip, float volume, bool loop = false, bool active = true)
         {
             var source = Child(sounds, name, active: active).AddComponent<AudioSource>();
             source.clip = clip;
             source.volume = volume;
             source.loop = loop;
+            return source;
         }
         Source("Stick", VehicleSounds.Stick, 0.7f);
         Source("Reverse", VehicleSounds.Reverse, 0.6f, loop: true, active: false);
@@ -197,5 +204,9 @@ internal static class TruckBuilder
         Source("BrakeOff", VehicleSounds.BrakeOff, 0.9f);
         Source("Retarder", VehicleSounds.Retarder, 0.5f, loop: true);
         Source("Horn", VehicleSounds.Horn, 0.8f, loop: true);
+        // The controller sets the start's volume for the view each time; the engine runs under the horn and the signals.
+        var start = Source("EngineStart", VehicleSounds.EngineStart, 1f);
+        var engine = Source("Engine", VehicleSounds.Engine, 0.42f, loop: true);
+        return (start, engine);
     }
 }

@@ -7,24 +7,10 @@ using Longhaul.Runtime.Routines;
 
 namespace Longhaul.Game.Driving;
 
-// The start-up's hand-offs to the intro and the graphics settings. Each keeps its place in the
-// sequence; what the empty ones do arrives with that part of the drive.
+// The start-up's hand-offs to the graphics settings (the intro has its own file). Each keeps its place in
+// the sequence; what the empty ones do arrives with that part of the drive.
 public partial class Init
 {
-    /// <summary>Prepares the engine-start intro flight.</summary>
-    public void SetStartAnim()
-    {
-    }
-
-    private void UpdateIntro()
-    {
-    }
-
-    /// <summary>The engine-start button's second half, after it has started the engine: the dashboard comes back and the cab shakes.</summary>
-    public void StartEngine()
-    {
-    }
-
     /// <summary>
     /// Draws the view at the first-start screen size divided by <paramref name="res"/> (1, 1.5 or 2), keeping
     /// the orbit view's drag speed per screen distance and the wheel's layout in step.

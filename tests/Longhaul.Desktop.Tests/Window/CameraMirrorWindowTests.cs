@@ -13,7 +13,7 @@ public class CameraMirrorWindowTests
             using var store = PreferenceStore.Open(DataFolder.StorePath(dir));
             // The stored view: the cab.
             store.SetInt("nerdenbbaj3jajj3", 0);
-        }, "--level", "1", "--seconds", "6", "--seed", "1");
+        }, "--level", "1", "--intro", "off", "--seconds", "6", "--seed", "1");
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.NotNull(img);
 

@@ -15,11 +15,13 @@ namespace Longhaul.Game.Tests.Driving;
 /// <summary>
 /// The driving scene of one level on a fresh store (or one the test seeds first), straight from the
 /// level list's hand-off: <c>tempLevelId</c> set, then "GameScene" loaded on the reference screen.
+/// The engine-start intro is skipped (the engine starts at once), as on any headless host, unless
+/// <c>intro</c> asks for it.
 /// </summary>
 internal sealed class DriveGame : IDisposable
 {
     public DriveGame(int level = 1, Action<PreferenceStore>? seed = null, SystemLanguage language = SystemLanguage.English,
-        float settle = 0.5f)
+        float settle = 0.5f, bool intro = false)
     {
         Bridge = new BridgeHost(language);
         Host.ScreenWidth = 1024;
@@ -27,6 +29,7 @@ internal sealed class DriveGame : IDisposable
         seed?.Invoke(Host.Store);
         GameContent.Register(Host);
         BrawnManager.For(Host).tempLevelId = level;
+        Init.SetPlaysIntro(Host, intro);
         Host.Scenes.LoadScene(ShellScenes.GameScene);
         Host.RunSeconds(settle);
     }

@@ -36,6 +36,12 @@ public sealed partial class DeliveryPilot
         _trailer = SceneObject.FindWithTag(Tags.Trailer);
         _traffic = FindObjectOfType<TrafficSpawner>();
         if (_truck == null || _trailer == null || now - _started < 0.5f) return;
+        // A drive that opens with the engine-start intro waits for its button: pressed as a player would.
+        if (SceneObject.Find(DrivePaths.StartEngine)?.GetComponent<Button>() is { } start)
+        {
+            start.Press();
+            return;
+        }
         _rig = RigGeometry.Measure(_truck, _trailer);
         if (Prefs.IsTrailerContacted)
         {
