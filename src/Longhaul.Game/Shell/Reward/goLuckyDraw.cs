@@ -70,6 +70,9 @@ public sealed class goLuckyDraw : Behaviour
         return 0;
     }
 
+    /// <summary>A prize index drawn with the current host's random source: r uniform in 1..100.</summary>
+    public static int Draw(IReadOnlyList<int> weights) => PrizeIndex(GameRandom.Range(1, 101), weights);
+
     public static List<int> ParseWeights(string text) =>
         text.Split('-').Select(w => int.Parse(w, CultureInfo.InvariantCulture)).ToList();
 
@@ -89,7 +92,7 @@ public sealed class goLuckyDraw : Behaviour
         if (isRotate) return;
         isRotate = true;
         AA = ParseWeights(Weights);
-        int prize = PrizeIndex(GameRandom.Range(1, 101), AA);
+        int prize = Draw(AA);
         chooseBox = prize < boxList.Count ? boxList[prize] : null;
         transparentBox?.sceneObject.SetActive(true);
 
