@@ -21,6 +21,7 @@ public static class ShellPanelLayouts
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(GetCoinsPanel), BuildGetCoinsPanel);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(BrawnPanel), BuildBrawnPanel);
         MenuDialogLayouts.Register(host);
+        RewardLayouts.Register(host);
         ShopLayouts.Register(host);
         LevelLayouts.Register(host);
         // A short soft tick: buttons should answer, not startle.

@@ -2,13 +2,14 @@ using System.Collections;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Menu;
 using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Reward;
 using Longhaul.Game.Shell.State;
 using Longhaul.Runtime.Routines;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell.Flow;
 
-/// <summary>Controller of "MainMenu": the first run's grant, the main menu, and the gift pack over it.</summary>
+/// <summary>Controller of "MainMenu": the first run's grant, the main menu, and the gift pack and the lucky draw over it.</summary>
 public sealed class MenuScene : Behaviour
 {
     /// <summary>Real-time seconds between the menu and the gift pack popping up over it.</summary>
@@ -24,10 +25,11 @@ public sealed class MenuScene : Behaviour
         AdShow.AdReqOperate(AdShow.OperateMainMenu);
     }
 
-    // The lucky draw follows the pack once it exists.
+    // The lucky draw comes up after the pack, so it is the one on top.
     private static IEnumerator ShowPack()
     {
         yield return Wait.Realtime(PackDelay);
         UIManager.instance.ShowPanel<PackPanel>();
+        UIManager.instance.ShowPanel<DrawPanel>();
     }
 }

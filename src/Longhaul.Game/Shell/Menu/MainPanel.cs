@@ -2,6 +2,7 @@ using System.Globalization;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Reward;
 using Longhaul.Game.Shell.Shop;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Shell.State;
@@ -14,9 +15,6 @@ namespace Longhaul.Game.Shell.Menu;
 /// </summary>
 public sealed class MainPanel : BasePanel, IShellBackground, IStateView
 {
-    public const string ComingSoonChinese = "敬请期待!";
-    public const string ComingSoonEnglish = "Coming soon!";
-
     public Text? coins;
     public Text? brawns;
     public Text? brawnsTime;
@@ -53,18 +51,13 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
         brawnBtn?.onClick.AddListener(() => Open<BrawnPanel>());
         shopBtn?.onClick.AddListener(() => Open<ShopPanel>());
         packBtn?.onClick.AddListener(() => Open<PackPanel>());
-        // The sign-in and draw panels are not built yet; their buttons say so rather than doing nothing.
-        signBtn?.onClick.AddListener(ComingSoon);
-        turnBtn?.onClick.AddListener(ComingSoon);
-        girdBtn?.onClick.AddListener(ComingSoon);
+        signBtn?.onClick.AddListener(() => Open<SignPanel>());
+        turnBtn?.onClick.AddListener(() => Open<DrawPanel>());
+        girdBtn?.onClick.AddListener(() => Open<GirdPanel>());
         debugBtn?.onClick.AddListener(BKMusic.Click);
         Refresh();
     }
 
-
-    private static void ComingSoon() => BKMusic.Click(() => AdShow.AdAlert(ComingSoonChinese, ComingSoonEnglish));
-
-    /// <summary>Refreshes the menu's counters when the menu is live; builds nothing.</summary>
     /// <summary>Esc on the menu with no dialog up asks whether to quit.</summary>
     public void OnEscape() => UIManager.instance.ShowPanel<ExitPanel>();
 

@@ -3,6 +3,7 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Menu;
 using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.Reward;
 using Longhaul.Game.Shell.State;
 using Longhaul.Game.Tests.Shell.Bridge;
 using Longhaul.Runtime.Devices;
@@ -38,13 +39,14 @@ internal sealed class MenuGame : IDisposable
     public T? Live<T>() where T : BasePanel =>
         Ui.panelDic.GetValueOrDefault(typeof(T).Name) is T { IsAlive: true } p ? p : null;
 
-    /// <summary>Closes the gift pack that pops up over every arrival in the menu, so tests start at the bare menu.</summary>
+    /// <summary>Closes the gift pack and the lucky draw that pop up over every arrival in the menu, so tests start at the bare menu.</summary>
     public static void DismissPack(HeadlessGameHost host)
     {
         var ui = UIManager.For(host);
-        Assert.True(host.RunUntil(() => ui.panelDic.ContainsKey(nameof(PackPanel)), 1f));
+        Assert.True(host.RunUntil(() => ui.panelDic.ContainsKey(nameof(PackPanel)) && ui.panelDic.ContainsKey(nameof(DrawPanel)), 1f));
+        ui.HidePanel<DrawPanel>();
         ui.HidePanel<PackPanel>();
-        Assert.True(host.RunUntil(() => !ui.panelDic.ContainsKey(nameof(PackPanel)), 2f));
+        Assert.True(host.RunUntil(() => !ui.panelDic.ContainsKey(nameof(PackPanel)) && !ui.panelDic.ContainsKey(nameof(DrawPanel)), 2f));
     }
 
     /// <summary>Clicks the middle of <paramref name="button"/> once it is in place, as a player would.</summary>

@@ -1,5 +1,6 @@
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Hosting;
 using static Longhaul.Game.Tests.Shell.Menu.MenuDialogSteps;

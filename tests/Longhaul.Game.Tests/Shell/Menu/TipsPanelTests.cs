@@ -1,5 +1,6 @@
 using System.Numerics;
 using Longhaul.Game.Shell.Menu;
+using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
 
 namespace Longhaul.Game.Tests.Shell.Menu;

@@ -1,8 +1,7 @@
 using Longhaul.Game.Shell.Bridge;
-using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 
-namespace Longhaul.Game.Shell.Menu;
+namespace Longhaul.Game.Shell.Panels;
 
 /// <summary>A reward notice: a picture, a text and a button that takes it.</summary>
 public sealed class TipsPanel : BasePanel, IShellDialog
