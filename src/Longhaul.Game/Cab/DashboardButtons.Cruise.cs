@@ -14,7 +14,7 @@ public partial class DashboardButtons
     /// <summary>The cab's cruise-control button: on above 60 km/h, off (with the red flash) otherwise.</summary>
     public void ToggleCruiseControl()
     {
-        var truck = carController;
+        var truck = Truck();
         if (truck != null && truck.speed > CruiseMinSpeed)
         {
             truck.isCCOn = !truck.isCCOn;
@@ -25,6 +25,8 @@ public partial class DashboardButtons
                 ccSpeed = truck.speed;
                 SetCruiseIcon(Active);
                 if (Pedals() is { } pedals) pedals.ccInput = truck.speed / truck.maxspeed;
+                // One regulator, whatever ended the last cruise without stopping its own.
+                StopCoroutine(nameof(CheckCC));
                 StartCoroutine(nameof(CheckCC), CheckCC());
                 return;
             }
@@ -32,20 +34,36 @@ public partial class DashboardButtons
         CancelCC(true);
     }
 
+    /// <summary>How far the regulator moves the held throttle at a check.</summary>
+    public const float CruiseStep = 0.03f;
+
     /// <summary>The regulator: at once and then every <see cref="longWait"/>, keeps the held throttle near the set speed.</summary>
     /// <remarks>It does not look at the cruise flag; whoever ends cruise control stops it.</remarks>
     public IEnumerator CheckCC()
     {
         while (true)
         {
-            if (carController is { } truck && Pedals() is { } pedals)
-            {
-                float speed = truck.speed;
-                if (speed < ccSpeed - 3f || speed > ccSpeed + 10f) pedals.ccInput = speed / truck.maxspeed;
-                else if (speed > ccSpeed + 3f) pedals.ccInput -= 0.03f;
-            }
+            if (Truck() is { } truck && Pedals() is { } pedals)
+                pedals.ccInput = CruiseThrottle(pedals.ccInput, truck.speed, ccSpeed, truck.maxspeed);
             yield return Wait.Seconds(longWait);
         }
+    }
+
+    /// <summary>
+    /// One check of the regulator: the throttle to hold from now on, for a truck at <paramref name="speed"/> set to
+    /// hold <paramref name="setSpeed"/> (km/h), of <paramref name="topSpeed"/>. It tolerates 3 km/h slow and 10 fast.
+    /// </summary>
+    /// <remarks>
+    /// Slow, it climbs a step at a time from no less than the set speed's share of the top speed: falling back to
+    /// the speed's share would hold a throttle that cannot make the set speed, and the truck would settle short of it.
+    /// </remarks>
+    public static float CruiseThrottle(float throttle, float speed, float setSpeed, float topSpeed)
+    {
+        if (topSpeed <= 0f) return throttle;
+        if (speed > setSpeed + 10f) return speed / topSpeed;
+        if (speed < setSpeed - 3f) return Math.Min(1f, Math.Max(throttle, setSpeed / topSpeed) + CruiseStep);
+        if (speed > setSpeed + 3f) return Math.Max(0f, throttle - CruiseStep);
+        return throttle;
     }
 
     /// <summary>Ends cruise control. With <paramref name="warn"/> the icon flashes red even when it was already off.</summary>

@@ -4,7 +4,7 @@ using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Runtime.Vehicles;
 
-// Each physics step: read the speed, settle the pedals (gearbox mode, cruise control, fuel), the engine's
+// Each physics step: read the speed, settle the pedals (gearbox mode, fuel), the engine's
 // revolutions and torque, then hand motor, brake and steering to the wheel colliders.
 public sealed partial class VehicleController
 {
@@ -15,8 +15,6 @@ public sealed partial class VehicleController
 
     private float _rpm;
     private float _steer;
-    private float _ccSpeed;
-    private bool _ccWasOn;
     private float _sinceShift;
     private Quaternion[]? _modelOffsets;
 
@@ -47,12 +45,6 @@ public sealed partial class VehicleController
                 else if (direction == -1 && gas > 0.1f && brake < 0.1f) ChangingGear(0);
             }
         }
-
-        // Cruise control holds the speed it was switched on at while the gas is left alone.
-        if (isCCOn && !_ccWasOn) _ccSpeed = speed;
-        _ccWasOn = isCCOn;
-        if (isCCOn && control && gas < 0.05f && direction == 1)
-            throttle = Math.Max(throttle, Math.Clamp((_ccSpeed - speed) * 0.25f + 0.15f, 0f, 1f));
 
         bool fuelled = engineRunning && fuelInput > 0.25f;
         if (!fuelled) throttle = 0f;
