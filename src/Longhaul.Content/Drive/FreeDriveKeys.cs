@@ -61,7 +61,7 @@ public sealed class FreeDriveKeys : Behaviour
         truck.isCCOn = !truck.isCCOn && truck.speed > CruiseFrom;
         if (!truck.isCCOn) return;
         _ccSpeed = truck.speed;
-        _ccInput = truck.speed / truck.maxspeed;
+        _ccInput = truck.HoldingThrottle();
         _sinceCheck = 0f;
     }
 
@@ -71,7 +71,7 @@ public sealed class FreeDriveKeys : Behaviour
         if (_sinceCheck >= DashboardButtons.CruiseCheckPeriod)
         {
             _sinceCheck -= DashboardButtons.CruiseCheckPeriod;
-            _ccInput = DashboardButtons.CruiseThrottle(_ccInput, truck.speed, _ccSpeed, truck.maxspeed);
+            _ccInput = DashboardButtons.CruiseThrottle(_ccInput, truck.speed, _ccSpeed, truck.HoldingThrottle());
         }
         return _ccInput;
     }

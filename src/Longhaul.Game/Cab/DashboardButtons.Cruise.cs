@@ -24,7 +24,10 @@ public partial class DashboardButtons
                 StopCoroutine(nameof(_CancelCC));
                 ccSpeed = truck.speed;
                 SetCruiseIcon(Active);
-                if (Pedals() is { } pedals) pedals.ccInput = truck.speed / truck.maxspeed;
+                // The throttle that holds this speed, as the truck's last second shows it. The speed's share of
+                // the top speed, the obvious guess, is several times too much for a truck on the level: it runs
+                // on to its top speed before three-second trims could catch it.
+                if (Pedals() is { } pedals) pedals.ccInput = truck.HoldingThrottle();
                 // One regulator, whatever ended the last cruise without stopping its own.
                 StopCoroutine(nameof(CheckCC));
                 StartCoroutine(nameof(CheckCC), CheckCC());
@@ -44,24 +47,25 @@ public partial class DashboardButtons
         while (true)
         {
             if (Truck() is { } truck && Pedals() is { } pedals)
-                pedals.ccInput = CruiseThrottle(pedals.ccInput, truck.speed, ccSpeed, truck.maxspeed);
+                pedals.ccInput = CruiseThrottle(pedals.ccInput, truck.speed, ccSpeed, truck.HoldingThrottle());
             yield return Wait.Seconds(longWait);
         }
     }
 
     /// <summary>
     /// One check of the regulator: the throttle to hold from now on, for a truck at <paramref name="speed"/> set to
-    /// hold <paramref name="setSpeed"/> (km/h), of <paramref name="topSpeed"/>. It tolerates 3 km/h slow and 10 fast.
+    /// <paramref name="setSpeed"/> (km/h), where <paramref name="holding"/> would hold its present speed. It lets
+    /// the speed be 3 km/h slow and 10 fast.
     /// </summary>
     /// <remarks>
-    /// Slow, it climbs a step at a time from no less than the set speed's share of the top speed: falling back to
-    /// the speed's share would hold a throttle that cannot make the set speed, and the truck would settle short of it.
+    /// More than 10 fast it starts again from what holds the present speed, and trims down from there. Slow, it
+    /// climbs a step at a time from no less than that: it must give more than holds the speed it has fallen to,
+    /// or it would settle short of the set speed.
     /// </remarks>
-    public static float CruiseThrottle(float throttle, float speed, float setSpeed, float topSpeed)
+    public static float CruiseThrottle(float throttle, float speed, float setSpeed, float holding)
     {
-        if (topSpeed <= 0f) return throttle;
-        if (speed > setSpeed + 10f) return speed / topSpeed;
-        if (speed < setSpeed - 3f) return Math.Min(1f, Math.Max(throttle, setSpeed / topSpeed) + CruiseStep);
+        if (speed > setSpeed + 10f) return Math.Clamp(holding, 0f, 1f);
+        if (speed < setSpeed - 3f) return Math.Min(1f, Math.Max(throttle, holding) + CruiseStep);
         if (speed > setSpeed + 3f) return Math.Max(0f, throttle - CruiseStep);
         return throttle;
     }

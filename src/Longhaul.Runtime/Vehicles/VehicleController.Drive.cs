@@ -27,6 +27,7 @@ public sealed partial class VehicleController
         float along = Vector3.Dot(velocity, fwd);
         speed = MathF.Abs(along) * 3.6f;
         _sinceShift += dt;
+        TrackLoad(along, dt);
 
         bool control = canControl && !AIController;
         float gas = control ? Math.Clamp(gasInput, 0f, 1f) : 0f;
@@ -58,14 +59,15 @@ public sealed partial class VehicleController
         if (automaticGear && direction == 1 && !changingGear && engineRunning) AutoShift(fromWheels, throttle);
 
         // Torque: none while shifting, past the governor or the limiter.
-        float torque = 0f;
-        if (fuelled && !changingGear && throttle > 0f && totalGears > 0)
+        float fullTorque = 0f;
+        if (fuelled && !changingGear && totalGears > 0)
         {
             float governor = Math.Clamp((maxspeed + 2f - speed) / 4f, 0f, 1f);
             if (direction == -1) governor = Math.Clamp((MaxReverseSpeed + 1f - speed) / 2f, 0f, 1f);
             float limiter = Math.Clamp((maxEngineRPM * 1.02f - fromWheels) / (maxEngineRPM * 0.04f), 0f, 1f);
-            torque = TorqueAt(Math.Max(_rpm, minEngineRPM)) * throttle * governor * limiter * ratio * 0.92f * direction;
+            fullTorque = TorqueAt(Math.Max(_rpm, minEngineRPM)) * governor * limiter * ratio * 0.92f * direction;
         }
+        float torque = throttle > 0f ? fullTorque * throttle : 0f;
         // Engine braking with the foot off, in gear.
         float engineBrake = fuelled && !changingGear && throttle <= 0f && speed > 3f ? 0.08f * engineTorque * ratio : 0f;
         float retard = retarder * retarderTorque * Math.Clamp(speed / 10f, 0f, 1f);
@@ -89,6 +91,8 @@ public sealed partial class VehicleController
             c.brakeTorque = wheelBrake;
             if (w.steer) c.steerAngle = _steer;
         }
+
+        RecordForce(along, fullTorque);
 
         if (airDrag > 0f && velocity.LengthSquared() > 0.01f)
             _body.AddForce(-velocity * velocity.Length() * airDrag);
