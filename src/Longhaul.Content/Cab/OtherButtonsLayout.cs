@@ -54,17 +54,20 @@ public static class OtherButtonsLayout
         return null;
     });
 
-    /// <summary>The swept arc of a windscreen wiper with its blade standing in it.</summary>
+    /// <summary>A windscreen with its wiper blade standing across it.</summary>
     private static Sprite Wiper(int size) => Paint("Wiper", size, p =>
     {
-        var q = p - new Vector2(50, 80);
-        float d = q.Length();
-        float angle = MathF.Atan2(q.X, -q.Y) * 180f / MathF.PI;
-        if (d is > 52f and < 58f && MathF.Abs(angle) < 62f) return Color.White;
-        var blade = Vector2.Normalize(new Vector2(0.45f, -1f));
+        // The screen, wider at the top, drawn as its frame.
+        static bool Screen(Vector2 q, float inset) =>
+            q.Y > 20f + inset && q.Y < 82f - inset && MathF.Abs(q.X - 50f) < 40f - (q.Y - 20f) / 62f * 12f - inset;
+        if (Screen(p, 0f) && !Screen(p, 6f)) return Color.White;
+        // The blade from its pivot at the bottom, leaning left, its rubber thicker than its arm.
+        var pivot = new Vector2(54, 76);
+        var blade = Vector2.Normalize(new Vector2(-0.55f, -1f));
+        var q = p - pivot;
         float along = Vector2.Dot(q, blade), across = MathF.Abs(q.X * blade.Y - q.Y * blade.X);
-        if (along is > 0f and < 50f && across < (along > 16f ? 4.5f : 2.5f)) return Color.White;
-        if (d < 6f) return Color.White;
+        if (along is > 0f and < 50f && across < (along > 18f ? 4.5f : 2.5f)) return Color.White;
+        if (q.Length() < 6f) return Color.White;
         return null;
     });
 
