@@ -59,15 +59,17 @@ public sealed partial class VehicleController
         if (automaticGear && direction == 1 && !changingGear && engineRunning) AutoShift(fromWheels, throttle);
 
         // Torque: none while shifting, past the governor or the limiter.
-        float fullTorque = 0f;
+        float torque = 0f, fullTorque = 0f;
         if (fuelled && !changingGear && totalGears > 0)
         {
             float governor = Math.Clamp((maxspeed + 2f - speed) / 4f, 0f, 1f);
             if (direction == -1) governor = Math.Clamp((MaxReverseSpeed + 1f - speed) / 2f, 0f, 1f);
             float limiter = Math.Clamp((maxEngineRPM * 1.02f - fromWheels) / (maxEngineRPM * 0.04f), 0f, 1f);
-            fullTorque = TorqueAt(Math.Max(_rpm, minEngineRPM)) * governor * limiter * ratio * 0.92f * direction;
+            float atRevs = TorqueAt(Math.Max(_rpm, minEngineRPM));
+            if (throttle > 0f) torque = atRevs * throttle * governor * limiter * ratio * 0.92f * direction;
+            // What full throttle would give now, for the holding throttle.
+            fullTorque = atRevs * governor * limiter * ratio * 0.92f * direction;
         }
-        float torque = throttle > 0f ? fullTorque * throttle : 0f;
         // Engine braking with the foot off, in gear.
         float engineBrake = fuelled && !changingGear && throttle <= 0f && speed > 3f ? 0.08f * engineTorque * ratio : 0f;
         float retard = retarder * retarderTorque * Math.Clamp(speed / 10f, 0f, 1f);
