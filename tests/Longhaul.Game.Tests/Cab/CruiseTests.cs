@@ -160,14 +160,53 @@ public sealed class CruiseTests
         Assert.Equal(DashboardButtons.Cancelled, Icon(g).color);
     }
 
+
+    /// <summary>A flat straight high above the world, from the origin along +Z, long enough for a minute and more at 80.</summary>
+    private static void Straight()
+    {
+        var road = new SceneObject("Test straight");
+        road.transform.position = new Vector3(0f, 3000f, 1400f);
+        road.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 3200f);
+    }
+
+    [Fact]
+    public void In_free_drive_the_cruise_key_holds_the_rig_with_its_trailer_on_the_same_regulator_and_the_gas_ends_it()
+    {
+        using var host = new Runtime.Hosting.HeadlessGameHost(seed: 3);
+        Longhaul.Content.GameContent.Register(host);
+        host.Scenes.LoadScene(Longhaul.Content.Drive.DriveScene.Name);
+        host.RunSeconds(1f);
+        var truck = SceneObject.FindWithTag("Player")!.GetComponent<Runtime.Vehicles.VehicleController>()!;
+        var trailer = SceneObject.FindWithTag("Trailer")!;
+        Straight();
+        host.RunFrames(3);
+        // The rig turned to run along the straight, as it stands to itself.
+        var turn = Quaternion.Inverse(truck.transform.rotation);
+        var origin = truck.transform.position;
+        foreach (var part in new[] { truck.sceneObject, trailer })
+            Rig.Place(part, new Vector3(0f, 3002f, 100f) + Vector3.Transform(part.transform.position - origin, turn), turn * part.transform.rotation);
+        host.RunSeconds(2f);
+
+        host.Press(Key.W);
+        Assert.True(host.RunUntil(() => truck.speed >= 70f, 90f));
+        host.Release(Key.W);
+        host.Tap(Key.C);
+        Assert.True(truck.isCCOn);
+        float set = truck.speed;
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunSeconds(1f);
+            Assert.InRange(truck.speed, set - 3f, set + 10f);
+        }
+        host.Tap(Key.W);
+        Assert.False(truck.isCCOn);
+    }
+
     [Fact]
     public void Set_at_80_on_a_level_straight_the_truck_keeps_within_3_below_and_10_above_for_a_minute()
     {
         using var g = new DriveGame(settle: 1f).Ready();
-        // A flat straight high above the world, long enough for a minute and more at 80.
-        var road = new SceneObject("Test straight");
-        road.transform.position = new Vector3(0f, 3000f, 1400f);
-        road.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 3200f);
+        Straight();
         g.Host.RunFrames(3);
         Rig.Place(g.Init.truck!, new Vector3(0f, 3002f, 0f), Quaternion.Identity);
         g.Host.RunSeconds(2f);
