@@ -9,7 +9,8 @@ namespace Longhaul.Content.Cab;
 /// <summary>
 /// The cab's driving controls, "UI/Controls": the pedal logic with its keys, the on-screen steering wheel
 /// bottom left (where the heads-up arrows stand when they steer instead), the cruise-control icon and the D/R
-/// selector above the brake pedal, and the manual gear buttons up the left side.
+/// selector above the brake pedal, and the manual gear buttons up the left side; then the extra buttons of
+/// <see cref="OtherButtonsLayout"/>. Every button clicks the dashboard's dispatcher with its name.
 /// </summary>
 /// <remarks>
 /// Laid out round the heads-up panel, whose buttons sit on top (arrows bottom left, indicators and horn bottom
@@ -34,14 +35,19 @@ public static class ControlsLayout
         var pedals = obj.AddComponent<CabMobileButtons>();
         pedals.airBrakes = [.. VehicleSounds.AirBrakes];
 
+        // The dashboard is built first: every cab button clicks its dispatcher.
+        var buttons = ui.Find("DashBoard")!.GetComponent<DashboardButtons>()!;
         SteeringWheel(controls);
-        Cruise(controls);
+        Cruise(controls, buttons);
         Selector(controls);
-        ManualGear(controls);
+        ManualGear(controls, buttons);
 
         var couple = UiBuild.Button(controls, "ConnectTrailer", "<b>Couple trailer</b>", UiBuild.Centre, new Vector2(0, -100), new Vector2(220, 60), ShellLook.Go, 22);
+        OtherButtonsLayout.Wire(couple, buttons, DashboardButtons.ConnectTrailerButton);
         // Offered only while the truck stands at the kingpin.
         couple.sceneObject.SetActive(false);
+
+        OtherButtonsLayout.Build(ui, buttons);
     }
 
     private static void SteeringWheel(RectTransform controls)
@@ -53,11 +59,12 @@ public static class ControlsLayout
         rect.sceneObject.AddComponent<SteeringWheel>();
     }
 
-    private static void Cruise(RectTransform controls)
+    private static void Cruise(RectTransform controls, DashboardButtons buttons)
     {
         var back = UiBuild.Panel(controls, "CC", UiBuild.BottomRight, new Vector2(-172, 156), new Vector2(52, 52), Key);
         var button = back.sceneObject.AddComponent<Button>();
         button.targetGraphic = back;
+        OtherButtonsLayout.Wire(button, buttons, DashboardButtons.CruiseButton);
         var icon = UiBuild.Rect(back, "CC", UiBuild.Centre, Vector2.Zero, new Vector2(44, 44)).sceneObject.AddComponent<Image>();
         icon.sprite = CruiseSprite(88);
         icon.color = DashboardButtons.Idle;
@@ -80,11 +87,11 @@ public static class ControlsLayout
 
     // Up and down for the manual box, hidden while the box is automatic. "Down" is placed from the frame's lower
     // left: at (−294.7, 42.3) it stands above the steering, at (−119.1, 121.2) (tilt, nothing bottom left) beside it.
-    private static void ManualGear(RectTransform controls)
+    private static void ManualGear(RectTransform controls, DashboardButtons buttons)
     {
         var frame = UiBuild.Rect(controls, "ManualGear", UiBuild.BottomLeft, new Vector2(318.7f, 207.7f), new Vector2(0, 0));
-        Gear(frame, "Up", "<b>+</b>", new Vector2(-294.7f, 137.3f));
-        Gear(frame, "Down", "<b>−</b>", new Vector2(-294.7f, 42.3f));
+        OtherButtonsLayout.Wire(Gear(frame, "Up", "<b>+</b>", new Vector2(-294.7f, 137.3f)), buttons, DashboardButtons.GearUpButton);
+        OtherButtonsLayout.Wire(Gear(frame, "Down", "<b>−</b>", new Vector2(-294.7f, 42.3f)), buttons, DashboardButtons.GearDownButton);
         frame.sceneObject.SetActive(false);
     }
 

@@ -31,8 +31,10 @@ public static class DashboardLayout
         JobLine(dash);
         RouteBar(dash);
         var cluster = Cluster(dash, gauges, buttons);
-        gauges.FuelGuage = RoundGauge(dash, "Fuel", -ClusterWidth / 2 - 34f, FuelColour, DashboardArt.FuelPump, "FuelRunOut", "Truck\r\nRefilled!");
-        RoundGauge(dash, "TruckDamage", ClusterWidth / 2 + 34f, ConditionColour, DashboardArt.Truck, "Wreck", "Truck\r\nRepaired!");
+        gauges.FuelGuage = RoundGauge(dash, buttons, "Fuel", -ClusterWidth / 2 - 34f, FuelColour, DashboardArt.FuelPump, DashboardButtons.FuelRunOutButton,
+            "Truck\r\nRefilled!");
+        RoundGauge(dash, buttons, "TruckDamage", ClusterWidth / 2 + 34f, ConditionColour, DashboardArt.Truck, DashboardButtons.WreckButton, "Truck\r\nRepaired!");
+        IndicatorButtons(dash, buttons);
         var tellTales = TellTales(dash, buttons);
         var inCab = InCab(dash, gauges, out var insideUnit);
 
@@ -148,7 +150,7 @@ public static class DashboardLayout
 
     // A round gauge: a dark track, the fill ("Radial") sweeping clockwise from the top, its icon, the message
     // bubble shown after a service and the overlay that offers one.
-    private static Image RoundGauge(RectTransform dash, string name, float x, Color colour, Sprite icon, string overlay, string message)
+    private static Image RoundGauge(RectTransform dash, DashboardButtons buttons, string name, float x, Color colour, Sprite icon, string overlay, string message)
     {
         var root = Icon(dash, name, DashboardArt.Disc, Bottom, new Vector2(x, ClusterY + ClusterHeight / 2 - 30), new Vector2(60, 60), DashboardArt.Housing);
         Icon(root, "Track", DashboardArt.Ring, UiBuild.Centre, Vector2.Zero, new Vector2(52, 52), new Color(1f, 1f, 1f, 0.12f));
@@ -169,10 +171,30 @@ public static class DashboardLayout
 
         // Shown when the tank is dry or the truck wrecked: a click asks for roadside assistance.
         var offer = UiBuild.Button(root, overlay, "<b>!</b>", UiBuild.Centre, Vector2.Zero, new Vector2(60, 60), DashboardArt.Red, 30);
+        OtherButtonsLayout.Wire(offer, buttons, overlay);
         var offerImage = offer.GetComponent<Image>()!;
         offerImage.sprite = DashboardArt.Disc;
         offer.sceneObject.SetActive(false);
         return radial;
+    }
+
+    // The indicator stalks: a key over each top corner of the cluster, its arrow tinted green while it signals.
+    private static void IndicatorButtons(RectTransform dash, DashboardButtons buttons)
+    {
+        foreach (var (name, side) in new[] { (DashboardButtons.LeftIndicatorButton, -1f), (DashboardButtons.RightIndicatorButton, 1f) })
+        {
+            var back = UiBuild.Panel(dash, name + "Button", Bottom, new Vector2(side * (ClusterWidth / 2 - 26f), ClusterY + ClusterHeight + 6f),
+                new Vector2(44, 30), new Color(0.08f, 0.1f, 0.14f, 0.72f));
+            back.sprite = DashboardArt.Panel;
+            back.type = ImageType.Sliced;
+            var button = back.sceneObject.AddComponent<Button>();
+            button.targetGraphic = back;
+            OtherButtonsLayout.Wire(button, buttons, name);
+            var arrow = Icon(back, "Arrow", DashboardArt.IndicatorArrow, UiBuild.Centre, Vector2.Zero, new Vector2(20, 20), DashboardButtons.Idle);
+            if (side > 0f) arrow.rectTransform.localScale = new Vector3(-1, 1, 1);
+            if (side > 0f) buttons.rightIndicatorButton = arrow;
+            else buttons.leftIndicatorButton = arrow;
+        }
     }
 
     // The switches' tell-tales above the centre display: view, headlights, coupling.

@@ -6,17 +6,40 @@ using Longhaul.Runtime.Mathematics;
 
 namespace Longhaul.Game.Cab;
 
-// The D/R selector. The heads-up toggle and the cab's selector both come here, so their faces, the
-// reversing lamps, the beeper and the gearbox never disagree.
+// The D/R selector and the manual box's up and down. The heads-up toggle, the cab's selector and the manual
+// buttons all come here, so their faces, the reversing lamps, the beeper and the gearbox never disagree.
 public partial class DashboardButtons
 {
     /// <summary>Selects reverse or drive: both selectors' faces, the reversing lamps of truck and coupled trailer, the beeper, the gear change.</summary>
     public void SelectReverse(bool reverse)
     {
-        gearReverse = reverse;
-        var truck = carController is { IsAlive: true } ? carController : (carController = FindObjectOfType<Runtime.Vehicles.VehicleController>());
+        var truck = Truck();
         if (truck != null) truck.semiAutomaticGear = true;
+        ShowReverse(reverse);
+        truck?.ChangingGear(reverse ? -1 : 0);
+    }
 
+    /// <summary>The manual box one gear up; out of reverse, into first. Nothing mid-change or in the top gear.</summary>
+    public void GearUp()
+    {
+        if (Truck() is not { } truck || truck.changingGear || truck.currentGear + 1 == truck.totalGears) return;
+        truck.ChangingGear(truck.direction == -1 ? 0 : truck.currentGear + 1);
+        ShowReverse(false);
+    }
+
+    /// <summary>The manual box one gear down; from first, into reverse. Nothing mid-change or already in reverse.</summary>
+    public void GearDown()
+    {
+        if (Truck() is not { } truck || truck.changingGear || (truck.currentGear == 0 && truck.direction == -1)) return;
+        bool fromFirst = truck.currentGear == 0 && truck.direction == 1;
+        truck.ChangingGear(truck.currentGear - 1);
+        if (fromFirst) ShowReverse(true);
+    }
+
+    // What shows the box is in reverse, whoever put it there: the selectors' faces, the beeper, the reversing lamps.
+    private void ShowReverse(bool reverse)
+    {
+        gearReverse = reverse;
         if (UIManager.instance.LivePanel<GamePanel>()?.gearBtn is { } toggle && toggle.transform.childCount >= 2)
         {
             toggle.transform.GetChild(0).sceneObject.SetActive(!reverse);
@@ -37,7 +60,7 @@ public partial class DashboardButtons
             }
         }
 
-        if (truck == null) return;
+        if (Truck() is not { } truck) return;
         if (truck.transform.Find(TruckPaths.SoundReverse)?.sceneObject is { } beeper)
         {
             beeper.SetActive(reverse);
@@ -45,7 +68,6 @@ public partial class DashboardButtons
             if (reverse) source?.Play();
             else source?.Stop();
         }
-        truck.ChangingGear(reverse ? -1 : 0);
         truck.transform.Find(TruckPaths.ReverseLamps)?.sceneObject.SetActive(reverse);
         trailer?.transform.Find(TrailerPaths.ReverseLamps)?.sceneObject.SetActive(reverse);
     }

@@ -35,7 +35,8 @@ public partial class DashboardButtons
         {
             blinking = false;
             signal = "";
-            StopAllCoroutines();
+            // Only the blinking: cruise control's regulator and a pending icon reset are not the signal's to stop.
+            StopCoroutine(nameof(LightBlinking));
             blinker?.Stop();
             blinker?.sceneObject.SetActive(false);
             return;

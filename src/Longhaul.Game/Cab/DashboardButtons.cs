@@ -47,8 +47,11 @@ public partial class DashboardButtons : Behaviour
     /// <summary>Cruise-control set speed, km/h.</summary>
     public float ccSpeed;
 
+    /// <summary>How often cruise control's regulator looks at the speed, seconds.</summary>
+    public const float CruiseCheckPeriod = 3f;
+
     public float shortWait = 0.5f;
-    public float longWait = 3f;
+    public float longWait = CruiseCheckPeriod;
 
     /// <summary>The signal blinking: "", "left", "right" or "hazard".</summary>
     public string signal = "";

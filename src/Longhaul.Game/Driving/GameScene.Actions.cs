@@ -15,21 +15,16 @@ public partial class GameScene
 {
 
     /// <summary>Low beam: dim glass, a short, wide beam.</summary>
-    public const float LowBeamRange = 50f, LowBeamAngle = 70f;
+    public const float LowBeamRange = DashboardButtons.LowBeamRange, LowBeamAngle = DashboardButtons.LowBeamAngle;
 
     /// <summary>High beam: full glass, a long, narrower beam.</summary>
-    public const float HighBeamRange = 90f, HighBeamAngle = 80f;
+    public const float HighBeamRange = DashboardButtons.HighBeamRange, HighBeamAngle = DashboardButtons.HighBeamAngle;
 
-    public static readonly Color LowBeamButton = new(0f, 1f, 0f, 1f);
-    public static readonly Color HighBeamButton = new(0f, 1f, 1f, 1f);
-    public static readonly Color BeamOffButton = new(1f, 1f, 1f, 1f);
+    public static Color LowBeamButton => DashboardButtons.LowBeamColour;
+    public static Color HighBeamButton => DashboardButtons.HighBeamColour;
+    public static Color BeamOffButton => DashboardButtons.BeamOffColour;
 
-    public void ChangeCamera()
-    {
-        if (FindObjectOfType<VehicleCameraController>() is not { } cameras) return;
-        cameras.NextCameraMode();
-        Prefs.Camera = cameras.mode;
-    }
+    public void ChangeCamera() => DashboardButtons.ChangeCamera();
 
     public void LeftIndicator()
     {
@@ -47,40 +42,7 @@ public partial class GameScene
     public void Headlight()
     {
         BKMusic.PlaySound(LeverSound);
-        var car = Controller();
-        if (car == null || !car.canControl || car.AIController) return;
-        var trailerBrake = Prefs.IsTrailerContacted ? SceneObject.FindWithTag(Tags.Trailer)?.transform.Find(TrailerPaths.BrakeLamps) : null;
-        var glass = car.transform.Find(TruckPaths.HeadLightGlass)?.GetComponent<MeshRenderer>();
-        var beam = car.transform.Find(TruckPaths.HeadLightBeam)?.GetComponent<Light>();
-        var button = Dispatcher()?.Headlights;
-
-        if (!car.lowBeamHeadLightsOn)
-        {
-            if (glass?.material != null) glass.InstanceMaterial().color = new Color(1f, 1f, 1f, 0.3f);
-            SetBeam(beam, LowBeamRange, LowBeamAngle);
-            car.transform.Find(TruckPaths.HeadLight)?.sceneObject.SetActive(true);
-            car.transform.Find(TruckPaths.BrakeLamps)?.sceneObject.SetActive(true);
-            trailerBrake?.sceneObject.SetActive(true);
-            car.lowBeamHeadLightsOn = true;
-            if (button != null) button.color = LowBeamButton;
-            RoofLight(car)?.SetActive(true);
-        }
-        else if (!car.highBeamHeadLightsOn)
-        {
-            if (glass?.material != null) glass.InstanceMaterial().color = new Color(1f, 1f, 1f, 1f);
-            SetBeam(beam, HighBeamRange, HighBeamAngle);
-            if (button != null) button.color = HighBeamButton;
-            car.highBeamHeadLightsOn = true;
-        }
-        else
-        {
-            car.transform.Find(TruckPaths.HeadLight)?.sceneObject.SetActive(false);
-            car.transform.Find(TruckPaths.BrakeLamps)?.sceneObject.SetActive(false);
-            trailerBrake?.sceneObject.SetActive(false);
-            car.lowBeamHeadLightsOn = car.highBeamHeadLightsOn = false;
-            if (button != null) button.color = BeamOffButton;
-            RoofLight(car)?.SetActive(false);
-        }
+        Dispatcher()?.CycleHeadlights();
     }
 
     /// <summary>The on-screen D/R toggle.</summary>
@@ -109,7 +71,9 @@ public partial class GameScene
 
         var buttons = Dispatcher();
         if (buttons != null) buttons.trailer = trailer;
+        // Both couple buttons, the heads-up panel's and the cab's: whichever was pressed, neither is due now.
         if (UIManager.instance.LivePanel<GamePanel>()?.trailerButton is { } couple) couple.sceneObject.SetActive(false);
+        SceneObject.Find(DrivePaths.CabCoupleButton)?.SetActive(false);
         truck.transform.Find(TruckPaths.Coupling)?.sceneObject.SetActive(false);
         trailer.transform.Find(TrailerPaths.Coupling)?.sceneObject.SetActive(false);
         SceneObject.Find(DrivePaths.GuideArrow)?.SetActive(false);
@@ -169,21 +133,6 @@ public partial class GameScene
 
     private static bool InCouplingReach(Transform fifthWheel, Transform kingpin) =>
         Vector3.Distance(fifthWheel.position, kingpin.position) <= CouplingReach;
-
-    private static void SetBeam(Light? beam, float range, float angle)
-    {
-        if (beam == null) return;
-        beam.range = range;
-        beam.spotAngle = angle;
-    }
-
-    // A roof bar with lamps of its own: the first fitted item's child "Light".
-    private static SceneObject? RoofLight(VehicleController car)
-    {
-        var top = car.transform.Find(TruckPaths.RoofMount);
-        if (top == null || top.childCount == 0) return null;
-        return top.GetChild(0).Find("Light")?.sceneObject;
-    }
 
     private VehicleController? Controller()
     {

@@ -89,6 +89,7 @@ public sealed class JobFunctions : Behaviour, IDeliveryCompletion
         }
         FindObjectOfType<VehicleCameraController>()?.mouseOrbit.SetTrailer();
         SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<CabDashboardInputs>()?.SetLabels();
+        SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<DashboardButtons>()?.SetButtons();
         ShellClock.Resume();
         Screen()?.SetActive(false);
     }

@@ -4,7 +4,7 @@ using Longhaul.Runtime.Scene;
 
 namespace Longhaul.Runtime.Vehicles;
 
-// Each physics step: read the speed, settle the pedals (gearbox mode, cruise control, fuel), the engine's
+// Each physics step: read the speed, settle the pedals (gearbox mode, fuel), the engine's
 // revolutions and torque, then hand motor, brake and steering to the wheel colliders.
 public sealed partial class VehicleController
 {
@@ -15,8 +15,6 @@ public sealed partial class VehicleController
 
     private float _rpm;
     private float _steer;
-    private float _ccSpeed;
-    private bool _ccWasOn;
     private float _sinceShift;
     private Quaternion[]? _modelOffsets;
 
@@ -29,6 +27,7 @@ public sealed partial class VehicleController
         float along = Vector3.Dot(velocity, fwd);
         speed = MathF.Abs(along) * 3.6f;
         _sinceShift += dt;
+        TrackLoad(along, dt);
 
         bool control = canControl && !AIController;
         float gas = control ? Math.Clamp(gasInput, 0f, 1f) : 0f;
@@ -48,12 +47,6 @@ public sealed partial class VehicleController
             }
         }
 
-        // Cruise control holds the speed it was switched on at while the gas is left alone.
-        if (isCCOn && !_ccWasOn) _ccSpeed = speed;
-        _ccWasOn = isCCOn;
-        if (isCCOn && control && gas < 0.05f && direction == 1)
-            throttle = Math.Max(throttle, Math.Clamp((_ccSpeed - speed) * 0.25f + 0.15f, 0f, 1f));
-
         bool fuelled = engineRunning && fuelInput > 0.25f;
         if (!fuelled) throttle = 0f;
 
@@ -66,13 +59,16 @@ public sealed partial class VehicleController
         if (automaticGear && direction == 1 && !changingGear && engineRunning) AutoShift(fromWheels, throttle);
 
         // Torque: none while shifting, past the governor or the limiter.
-        float torque = 0f;
-        if (fuelled && !changingGear && throttle > 0f && totalGears > 0)
+        float torque = 0f, fullTorque = 0f;
+        if (fuelled && !changingGear && totalGears > 0)
         {
             float governor = Math.Clamp((maxspeed + 2f - speed) / 4f, 0f, 1f);
             if (direction == -1) governor = Math.Clamp((MaxReverseSpeed + 1f - speed) / 2f, 0f, 1f);
             float limiter = Math.Clamp((maxEngineRPM * 1.02f - fromWheels) / (maxEngineRPM * 0.04f), 0f, 1f);
-            torque = TorqueAt(Math.Max(_rpm, minEngineRPM)) * throttle * governor * limiter * ratio * 0.92f * direction;
+            float atRevs = TorqueAt(Math.Max(_rpm, minEngineRPM));
+            if (throttle > 0f) torque = atRevs * throttle * governor * limiter * ratio * 0.92f * direction;
+            // What full throttle would give now, for the holding throttle.
+            fullTorque = atRevs * governor * limiter * ratio * 0.92f * direction;
         }
         // Engine braking with the foot off, in gear.
         float engineBrake = fuelled && !changingGear && throttle <= 0f && speed > 3f ? 0.08f * engineTorque * ratio : 0f;
@@ -97,6 +93,8 @@ public sealed partial class VehicleController
             c.brakeTorque = wheelBrake;
             if (w.steer) c.steerAngle = _steer;
         }
+
+        RecordForce(along, fullTorque);
 
         if (airDrag > 0f && velocity.LengthSquared() > 0.01f)
             _body.AddForce(-velocity * velocity.Length() * airDrag);

@@ -88,7 +88,7 @@ public sealed partial class VehicleController : Behaviour
     public bool engineRunning = true;
     public bool canControl = true;
     public bool AIController;
-    /// <summary>Cruise control: while on and the gas is not pressed, holds the speed it had when switched on.</summary>
+    /// <summary>Cruise control is on. Only a flag: whoever switched it on holds the speed through <see cref="gasInput"/>.</summary>
     public bool isCCOn;
     public bool automaticGear = true;
     public bool semiAutomaticGear;
@@ -134,6 +134,5 @@ public sealed partial class VehicleController : Behaviour
     {
         _body = null;
         _modelOffsets = null;
-        _ccWasOn = false;
     }
 }

@@ -221,18 +221,18 @@ public sealed class PedalTests
         db.ToggleCruiseControl();
         Assert.True(g.Truck.isCCOn);
         Assert.Equal(g.Truck.speed, db.ccSpeed);
-        Assert.Equal(g.Truck.speed / g.Truck.maxspeed, pedals.ccInput, 1e-5f);
+        Assert.Equal(g.Truck.HoldingThrottle(), pedals.ccInput, 0.02f);
         Assert.Equal(DashboardButtons.Active, CruiseIcon(g).color);
         // Switched on within half a second of the refusal: the refusal's icon reset must not switch it off.
         g.Host.RunSeconds(0.6f);
         Assert.True(g.Truck.isCCOn);
         Assert.Equal(DashboardButtons.Active, CruiseIcon(g).color);
 
-        // Far below the set speed at the next tick: the throttle is reset to the speed's share of the top speed.
+        // Far below the set speed at the next tick: the throttle climbs a step from no less than what holds the speed.
         db.ccSpeed = 150f;
         pedals.ccInput = 0f;
         g.Host.RunSeconds(3.1f);
-        Assert.Equal(g.Truck.speed / g.Truck.maxspeed, pedals.ccInput, 0.02f);
+        Assert.InRange(pedals.ccInput, DashboardButtons.CruiseStep, g.Truck.HoldingThrottle() + DashboardButtons.CruiseStep + 0.02f);
         Assert.True(g.Truck.isCCOn);
 
         db.ToggleCruiseControl();

@@ -141,7 +141,7 @@ public class ControllerTests
     }
 
     [Fact]
-    public void Cruise_control_holds_the_speed_it_was_switched_on_at_until_the_game_cancels_it()
+    public void The_cruise_flag_adds_no_throttle_of_its_own_the_truck_coasts_on_the_gas_it_is_given()
     {
         using var host = TruckRig.Host();
         var rig = Parked(host, trailer: true);
@@ -151,15 +151,34 @@ public class ControllerTests
         Assert.True(host.RunUntil(() => c.speed >= 60f, 60f));
         c.isCCOn = true;
         c.gasInput = 0f;
-        host.RunSeconds(2f);
-        for (int i = 0; i < 10; i++)
-        {
-            host.RunSeconds(2f);
-            Assert.InRange(c.speed, 56f, 64f);
-        }
-        c.isCCOn = false;
-        host.RunSeconds(10f);
+        host.RunSeconds(12f);
         Assert.True(c.speed < 52f);
+        Assert.Equal(0f, c.appliedThrottle);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_holding_throttle_read_while_speeding_up_holds_the_speed_once_given(bool trailer)
+    {
+        using var host = TruckRig.Host();
+        var rig = Parked(host, trailer);
+        var c = rig.Controller;
+        c.semiAutomaticGear = true;
+        c.gasInput = 1f;
+        Assert.True(host.RunUntil(() => c.speed >= 70f, 90f));
+        float holding = c.HoldingThrottle();
+        Assert.InRange(holding, 0.01f, 0.99f);
+
+        c.gasInput = holding;
+        float from = c.speed;
+        // Read while speeding up it comes out a little high (the wheels' own spin-up counts as load): near enough
+        // to start from, a drift of a few km/h over twenty seconds where full gas or none would be tens.
+        for (int i = 0; i < 5; i++)
+        {
+            host.RunSeconds(4f);
+            Assert.InRange(c.speed, from - 5f, from + 5f);
+        }
     }
 
     [Fact]
