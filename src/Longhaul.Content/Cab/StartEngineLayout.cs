@@ -1,3 +1,4 @@
+using Longhaul.Game.Cab;
 using Longhaul.Content.Shell;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Driving;
@@ -20,14 +21,13 @@ public static class StartEngineLayout
     private static readonly Lazy<Sprite> PillSprite = new(Pill);
     private static readonly Lazy<Sprite> PowerSprite = new(Power);
 
-    public static Button Build(Transform ui, Init init)
+    public static Button Build(Transform ui)
     {
         var image = UiBuild.Panel(ui, DrivePaths.StartEngineName, UiBuild.Centre, new Vector2(0, -150), Size, Color.White);
         image.sprite = PillSprite.Value;
         var button = image.sceneObject.AddComponent<Button>();
         button.targetGraphic = image;
-        // Stands in for the dashboard's own start entry, which does the same.
-        button.onClick.AddListener(init.PressStartEngine);
+        OtherButtonsLayout.Wire(button, ui.Find("DashBoard")!.GetComponent<DashboardButtons>()!, DashboardButtons.StartEngineButton);
         var keys = image.sceneObject.AddComponent<ButtonKeys>();
         keys.keys = ButtonKeys.StartEngine;
         keys.pad = [GamepadButton.Start];

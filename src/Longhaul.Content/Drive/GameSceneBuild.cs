@@ -39,7 +39,7 @@ public static class GameSceneBuild
         ControlsLayout.Build(ui.transform);
         OrbitAreaLayout.Build(ui.transform);
         WarnLayout.Build(ui.transform);
-        StartEngineLayout.Build(ui.transform, init);
+        StartEngineLayout.Build(ui.transform);
         ParkingLayout.Build(ui.transform);
     }
 

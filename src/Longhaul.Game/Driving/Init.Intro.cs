@@ -42,7 +42,7 @@ public partial class Init
         (DrivePaths.DashDamageDial, 1.6f),
         (DrivePaths.IntroNavMask, 1.6f),
         (DrivePaths.IntroPauseButton, 1.6f),
-        (DrivePaths.IntroOtherButtons, 1.6f),
+        (DrivePaths.OtherButtons, 1.6f),
         (DrivePaths.Controls, 2.3f),
     ];
     private const float RouteBarDelay = 1.6f;
@@ -107,18 +107,6 @@ public partial class Init
             if (SceneObject.Find(path, includeInactive: true) is { } item) StartCoroutine(StartAnim(delay, item));
         if (NavPercImage != null) StartCoroutine(StartAnim(RouteBarDelay, NavPercImage.sceneObject));
         StartCoroutine(ShakeMotor());
-    }
-
-    /// <summary>
-    /// What the start-engine button does: nothing while the engine is off because the truck is wrecked or out
-    /// of fuel; otherwise the engine is started (or stopped) and the intro goes on.
-    /// </summary>
-    public void PressStartEngine()
-    {
-        var car = truck?.GetComponent<VehicleController>();
-        if (car is { engineRunning: false } && FindObjectOfType<DashboardButtons>() is { isWreckOrFuelOut: true }) return;
-        car?.KillOrStartEngine(false);
-        StartEngine();
     }
 
     /// <summary>Waits <paramref name="wait"/> seconds, then plays <paramref name="item"/>'s entrance.</summary>

@@ -15,7 +15,7 @@ public static partial class DrivePaths
 
     /// <summary>The extra buttons: the toggle "More" that folds out the wiper, hazard and engine buttons beside it.</summary>
     public const string OtherButtons = "UI/OtherButtons";
-    public const string OtherToggleName = "More", WiperName = "Wiper", HazardName = "Hazard", StartEngineName = "StartEngine";
+    public const string OtherToggleName = "More", WiperName = "Wiper", HazardName = "Hazard";
     public const string OtherToggle = OtherButtons + "/" + OtherToggleName;
     public const string OtherWiper = OtherButtons + "/" + WiperName;
     public const string OtherHazard = OtherButtons + "/" + HazardName;

@@ -22,6 +22,5 @@ public static partial class DrivePaths
     // Elements the intro hides when the drive has them; not every build of the cab UI does, so they are
     // looked up with a null check and kept out of the path lint.
     public static readonly string IntroPauseButton = "UI/Pause";
-    public static readonly string IntroOtherButtons = "UI/OtherButtons";
     public static readonly string IntroNavMask = "UI/NavMask/Masked";
 }
