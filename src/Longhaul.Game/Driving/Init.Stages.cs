@@ -4,6 +4,7 @@ using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Runtime;
 using Longhaul.Runtime.Routines;
+using Longhaul.Runtime.Vehicles;
 
 namespace Longhaul.Game.Driving;
 
@@ -33,8 +34,26 @@ public partial class Init
         SceneObject.Find(DrivePaths.SteeringWheel, includeInactive: true)?.GetComponent<SteeringWheel>()?.SetChanges();
     }
 
+    /// <summary>Applies the stored settings the drive starts with; today the gearbox (the graphics ones arrive with their settings).</summary>
     public void LoadSettings()
     {
+        if (Prefs.Gear != GearAuto) ApplyManualGearbox();
+    }
+
+    public const string GearAuto = "Auto";
+
+    // The manual box: the D/R selector gives way to the up and down buttons, "Down" placed for the steering in use.
+    private void ApplyManualGearbox()
+    {
+        if (FindObjectOfType<VehicleController>() is { } car) car.automaticGear = false;
+        SceneObject.Find(DrivePaths.CabGear)?.SetActive(false);
+        SceneObject.Find(DrivePaths.ManualGear, includeInactive: true)?.SetActive(true);
+        if (SceneObject.Find(DrivePaths.ManualGearDown, includeInactive: true)?.GetComponent<RectTransform>() is { } down)
+        {
+            bool tilt = Prefs.Controller == 1;
+            down.sizeDelta = tilt ? new Vector2(148f, 85f) : new Vector2(160f, 85f);
+            down.anchoredPosition = tilt ? new Vector2(-119.1f, 121.2f) : new Vector2(-294.7f, 42.3f);
+        }
     }
 
     public void RenderCubeMap()

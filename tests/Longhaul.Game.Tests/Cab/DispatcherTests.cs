@@ -78,14 +78,15 @@ public sealed class DispatcherTests
     [Fact]
     public void The_manual_buttons_and_keys_step_the_box_through_reverse_first_and_up_to_the_top_and_no_further()
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        // The manual box, as the settings store it: the drive starts with its buttons out instead of the D/R selector.
+        using var g = new DriveGame(settle: 1f, seed: _ => Prefs.Gear = "Manual").Ready();
         var truck = g.Truck;
         var d = Dispatcher(g);
         var reverseLamps = truck.transform.Find(TruckPaths.ReverseLamps)!.sceneObject;
         var beeper = Sound(g, TruckPaths.SoundReverse);
-        // The manual box, as the settings choose it: its buttons come out.
-        truck.automaticGear = false;
-        g.Host.Require(DrivePaths.Controls).transform.Find("ManualGear")!.sceneObject.SetActive(true);
+        Assert.False(truck.automaticGear);
+        Assert.True(Shown(g, DrivePaths.ManualGearUp) && Shown(g, DrivePaths.ManualGearDown));
+        Assert.False(Shown(g, DrivePaths.CabGear));
         void Settle() => g.Host.RunSeconds(truck.gearShiftingDelay + 0.1f);
 
         Cab(g, DrivePaths.ManualGearDown).Press();
