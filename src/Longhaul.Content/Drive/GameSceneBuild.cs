@@ -39,6 +39,7 @@ public static class GameSceneBuild
         OrbitAreaLayout.Build(ui.transform);
         WarnLayout.Build(ui.transform);
         ParkingLayout.Build(ui.transform);
+        ServiceDialogLayout.Build(ui.transform);
     }
 
     // The scene is not current while it is built: look from its own root.

@@ -1,4 +1,5 @@
 using Longhaul.Game.Paths;
+using Longhaul.Game.Services;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
@@ -76,6 +77,7 @@ internal static class TruckBuilder
         controller.wheels = wheelList;
         controller.maxspeed = 110f;
         controller.engineTorque = s.EngineTorque;
+        root.AddComponent<TruckDamage>();
 
         root.SetLayerRecursively(WorldLayers.Vehicle);
         // Seen only from the cab view, whose camera leaves out the vehicle layer.
