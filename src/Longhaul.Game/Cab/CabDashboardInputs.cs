@@ -21,7 +21,7 @@ public class CabDashboardInputs : Behaviour
     public const int ClockTicks = 70;
 
     /// <summary>Tank share burnt per unit of summed consumption: a full tank lasts about fifty minutes on the highway.</summary>
-    public const float TankPerConsumption = 1f;
+    public const float TankPerConsumption = 2.4f;
 
     public VehicleController? currentCarController;
     /// <summary>Turned about their local z axis; the cab view points them at the cab's own needles.</summary>

@@ -51,10 +51,12 @@ public static class Breakdown
         if (Dispatcher() is { } buttons) buttons.isWreckOrFuelOut = false;
     }
 
-    /// <summary>Stops a running engine; one still starting is stopped as soon as it runs.</summary>
+    /// <summary>Stops a running engine; one just started, which cannot be stopped for a moment, gets no fuel meanwhile.</summary>
     public static void StopEngine(VehicleController? car)
     {
-        if (car is { engineRunning: true, engineStarting: false }) car.KillOrStartEngine();
+        if (car is not { engineRunning: true }) return;
+        if (car.engineStarting) car.fuelInput = 0f;
+        else car.KillOrStartEngine();
     }
 
     /// <summary>Shows a gauge's bubble with <paramref name="message"/> and hides it again a few seconds later.</summary>

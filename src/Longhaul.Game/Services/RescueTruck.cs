@@ -4,6 +4,7 @@ using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
+using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Vehicles;
@@ -210,6 +211,7 @@ public sealed class RescueTruck : Behaviour
 
         bestPath.BakeOrientation(bestIndex);
         var point = bestPath.ControlPoints[bestIndex];
+        Log.Info($"Rescue: onto point {bestIndex} of {bestPath.name}{(reversed ? ", driven backwards" : "")}, {best:0} m away.");
         var head = truck.transform.Find(TruckPaths.Head);
         var bodies = new[] { truck.GetComponent<Rigidbody>(), head?.GetComponent<Rigidbody>(), trailer.GetComponent<Rigidbody>() };
         Halt(bodies);

@@ -1,4 +1,5 @@
 using Longhaul.Game.Save;
+using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Physics;
 using Longhaul.Runtime.Vehicles;
 using Time = Longhaul.Runtime.Time;
@@ -95,6 +96,7 @@ public sealed class TruckDamage : Behaviour
         if (kmh <= HarmlessKmh) return;
         lastImpact = kmh;
         float wear = MathF.Min((kmh - HarmlessKmh) * WearPerKmh, MostPerImpact);
+        Log.Info($"{sceneObject.name}: an impact at {kmh:0} km/h costs {wear:0.00} of its condition.");
         if (isTrailer)
         {
             Prefs.TrailerDamage = MathF.Max(0f, Prefs.TrailerDamage - wear);
