@@ -37,7 +37,7 @@ public static class ServiceDialogLayout
 
     private static void ServiceDialog(Transform ui)
     {
-        var root = UiBuild.Rect(ui, "RepairGas", UiBuild.Centre, new Vector2(0, 40), DialogSize);
+        var root = UiBuild.Rect(ui, "RepairGas", UiBuild.Centre, new Vector2(0, 56), DialogSize);
         var bg = Window(root, "Bg", Vector2.Zero, out var text);
         var dialog = root.sceneObject.AddComponent<ServiceDialog>();
         dialog.text = text;
@@ -71,7 +71,7 @@ public static class ServiceDialogLayout
         // The menu: a shade over the stopped world, the window over it.
         var menu = UiBuild.Fill(ui, "RescueMenu");
         menu.sceneObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.35f);
-        var window = Window(menu, "Window", new Vector2(0, 40), out rescue.text);
+        var window = Window(menu, "Window", new Vector2(0, 56), out rescue.text);
         rescue.menu = menu.sceneObject;
         rescue.yes = Answer(window, "Yes", new Vector2(-118, 22), ShellLook.Go, out rescue.yesText);
         rescue.video = Answer(window, "Video", new Vector2(118, 22), Video, out rescue.videoText);
