@@ -41,6 +41,7 @@ public static class GameSceneBuild
         WarnLayout.Build(ui.transform);
         StartEngineLayout.Build(ui.transform);
         ParkingLayout.Build(ui.transform);
+        ServiceDialogLayout.Build(ui.transform);
     }
 
     // The scene is not current while it is built: look from its own root.

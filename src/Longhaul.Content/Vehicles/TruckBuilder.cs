@@ -1,5 +1,6 @@
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
+using Longhaul.Game.Services;
 using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.Mathematics;
 using Longhaul.Runtime.Physics;
@@ -81,6 +82,7 @@ internal static class TruckBuilder
         controller.engineSound = engine;
         // The start is heard through the cab's walls in the cab view.
         controller.cameraPreference = static () => Prefs.Camera;
+        root.AddComponent<TruckDamage>();
 
         root.SetLayerRecursively(WorldLayers.Vehicle);
         // Seen only from the cab view, whose camera leaves out the vehicle layer.

@@ -1,5 +1,6 @@
 using Longhaul.Content.Meshes;
 using Longhaul.Game.Jobs;
+using Longhaul.Game.Services;
 using Longhaul.Runtime.Physics;
 
 namespace Longhaul.Content.World;
@@ -146,6 +147,7 @@ internal static class CityBuilder
 
         var fuel = WorldBuilder.Zone(section, plan.City + "Fuel", plan.At(CityPlan.FuelZone), yaw,
             new Vector3(CityPlan.FuelZoneSize.X, 8, CityPlan.FuelZoneSize.Y), new Vector3(0, 4, 0));
+        fuel.AddComponent<RepairAndGas>().Type = RepairAndGas.FuelType;
         var canopy = new MeshBuilder();
         var f = CityPlan.FuelZone;
         canopy.AddBox(plan.At(f, 6.2f), new Vector3(26, 0.9f, 17), plan.Yaw, Red, White);
@@ -165,6 +167,7 @@ internal static class CityBuilder
 
         var repair = WorldBuilder.Zone(section, plan.City + "Repair", plan.At(CityPlan.RepairZone), yaw,
             new Vector3(CityPlan.RepairZoneSize.X, 8, CityPlan.RepairZoneSize.Y), new Vector3(0, 4, 0));
+        repair.AddComponent<RepairAndGas>().Type = RepairAndGas.RepairType;
         var garage = new MeshBuilder();
         var g = CityPlan.Garage;
         garage.AddBox(plan.At(g, 3.5f), new Vector3(CityPlan.GarageSize.X, 9f, CityPlan.GarageSize.Y), plan.Yaw, MeshBuilder.Rgb(0.72f, 0.75f, 0.8f), Dark);

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
+using Longhaul.Game.Services;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Routines;
@@ -15,8 +17,11 @@ namespace Longhaul.Game.Cab;
 /// </summary>
 public class CabDashboardInputs : Behaviour
 {
-    /// <summary>Instrument ticks between clock updates (and fuel-gauge refills).</summary>
+    /// <summary>Instrument ticks between clock updates (and fuel-gauge draws).</summary>
     public const int ClockTicks = 70;
+
+    /// <summary>Tank share burnt per unit of summed consumption: a full tank lasts about fifty minutes on the highway.</summary>
+    public const float TankPerConsumption = 2.4f;
 
     public VehicleController? currentCarController;
     /// <summary>Turned about their local z axis; the cab view points them at the cab's own needles.</summary>
@@ -32,7 +37,7 @@ public class CabDashboardInputs : Behaviour
     public bool isKmh = true;
     /// <summary>"0" to "199", so the read-out builds no string at everyday speeds; index 200 stays empty.</summary>
     public string[] _kmhStrings = new string[201];
-    /// <summary>Consumption summed since the gauge was last refilled.</summary>
+    /// <summary>Consumption summed since the gauge was last drawn down.</summary>
     public float totalConsumption;
     /// <summary>Seconds between instrument updates.</summary>
     public float shortWait = 0.07f;
@@ -43,6 +48,7 @@ public class CabDashboardInputs : Behaviour
     private const int MaxTicksPerFrame = 8;
 
     private VehicleRoster? _roster;
+    private bool _dry, _low;
     private float _nextTick;
 
     protected override void OnEnable()
@@ -144,7 +150,41 @@ public class CabDashboardInputs : Behaviour
         }
 
         totalConsumption += truck.currentConsumption * 4f;
+        WatchTank(truck);
     }
+
+    // A dry tank stops the engine however it was started; a low one warns over the gauge until it is filled.
+    private void WatchTank(VehicleController truck)
+    {
+        if (FuelGuage == null) return;
+        float fill = FuelGuage.fillAmount;
+        if (fill <= 0f)
+        {
+            if (!_dry)
+            {
+                _dry = true;
+                Breakdown.RunOut();
+            }
+            else if (truck.engineRunning) Breakdown.StopEngine(truck);
+        }
+        else _dry = false;
+
+        bool low = fill <= Breakdown.LowFuel;
+        if (low == _low) return;
+        _low = low;
+        var bubble = SceneObject.Find(DrivePaths.FuelMessage, includeInactive: true);
+        if (!low)
+        {
+            // The refill's own confirmation may be up in the bubble: only the warning goes.
+            if (SceneObject.Find(DrivePaths.FuelMessageText, includeInactive: true)?.GetComponent<Text>() is { } old
+                && old.text == LowFuelText()) bubble?.SetActive(false);
+            return;
+        }
+        if (SceneObject.Find(DrivePaths.FuelMessageText, includeInactive: true)?.GetComponent<Text>() is { } text) text.text = LowFuelText();
+        bubble?.SetActive(true);
+    }
+
+    private static string LowFuelText() => Shell.Bridge.AdShow.AdFanYi(Breakdown.LowFuelChinese, Breakdown.LowFuelEnglish);
 
     private static void TurnNeedle(SceneObject? needle, float z)
     {
@@ -158,7 +198,7 @@ public class CabDashboardInputs : Behaviour
         if (sky != null && !sky.IsDestroyed
             && UIManager.instance.LivePanel<GamePanel>() is { TimeText: { } time })
             time.text = GaugeReadout.Clock(sky.Hour);
-        if (FuelGuage != null) FuelGuage.fillAmount = 1f;
+        if (FuelGuage != null) FuelGuage.fillAmount = Math.Max(0f, FuelGuage.fillAmount - totalConsumption * TankPerConsumption);
         totalConsumption = 0f;
     }
 }

@@ -1,6 +1,7 @@
 using Longhaul.Game.Cab;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
+using Longhaul.Game.Services;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Mathematics;
@@ -70,6 +71,7 @@ public partial class Init
         var trailer = SceneObject.Instantiate(prefab, SceneObject.Find(DrivePaths.Truck, includeInactive: true)?.transform);
         trailer.name = Prefs.Job.Name;
         trailerTransform = trailer;
+        (trailer.GetComponent<TruckDamage>() ?? trailer.AddComponent<TruckDamage>()).isTrailer = true;
 
         ApplyBodyShader(trailer, Prefs.Quality == "Low" ? "Mobile/Diffuse" : "Standard");
         if (SceneObject.Find(DrivePaths.CurrentJob)?.GetComponent<Text>() is { } line)

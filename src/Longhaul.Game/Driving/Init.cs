@@ -174,6 +174,7 @@ public partial class Init : Behaviour
         if (truck == null) return;
         ReadCabMaterials(truck);
         SetUpgrade();
+        Services.Breakdown.ShowCondition();
     }
 
     protected override void OnApplicationPause(bool pause) => SaveGame();

@@ -68,7 +68,7 @@ public class GaugeDashboardTests
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.2f)]
-    public void Saved_fuel_shows_until_the_first_clock_update_fills_the_gauge_and_sets_the_time(float frameTime)
+    public void Saved_fuel_shows_until_the_first_clock_update_draws_the_summed_consumption_off_it_and_sets_the_time(float frameTime)
     {
         using var drive = new GaugeDrive(_ => Prefs.Fuel = 0.3f, settle: 0f);
         drive.Host.FrameTime = frameTime;
@@ -82,9 +82,11 @@ public class GaugeDashboardTests
         drive.Host.Step();
         float started = Time.time;
         Assert.Equal(0.3f, fuel.fillAmount, 4);
-        drive.Gauges.totalConsumption = 5f;
+        // A tenth of the tank burnt since the start (the parked truck burns nothing more).
+        drive.Gauges.totalConsumption = 0.1f / CabDashboardInputs.TankPerConsumption;
         // Seventy ticks of 0.07 s after the first, at any frame rate.
-        Assert.True(drive.Host.RunUntil(() => fuel.fillAmount == 1f, 10f));
+        Assert.True(drive.Host.RunUntil(() => fuel.fillAmount < 0.3f, 10f));
+        Assert.Equal(0.2f, fuel.fillAmount, 4);
         Assert.InRange(Time.time - started, 4.9f - 1e-3f, 4.9f + frameTime + 1e-3f);
         Assert.Equal(0f, drive.Gauges.totalConsumption);
         Assert.NotEqual(before, drive.TimeText.text);

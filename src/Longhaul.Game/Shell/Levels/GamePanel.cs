@@ -50,7 +50,10 @@ public sealed class GamePanel : BasePanel, IShellBackground
         trailerButton.OnClickWithSound(scene.ConnectTrailer);
     }
 
-    /// <summary>Esc in a drive with no dialog up pauses it.</summary>
-    public void OnEscape() => UIManager.instance.ShowPanel<PausePanel>();
+    /// <summary>Esc in a drive with no dialog up pauses it; the drive's own dialogs answer it themselves.</summary>
+    public void OnEscape()
+    {
+        if (!Services.DialogKeys.AnyUp()) UIManager.instance.ShowPanel<PausePanel>();
+    }
 
 }
