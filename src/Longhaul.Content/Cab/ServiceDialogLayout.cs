@@ -9,31 +9,21 @@ namespace Longhaul.Content.Cab;
 
 /// <summary>
 /// The drive's service screens under "UI": the service dialog "RepairGas" the stations and the assistance call
-/// share, the rescue menu "RescueMenu", and the heads-up key "Rescue" (top right, clear of the other controls)
-/// that opens it. Both dialogs sit a little above the centre, over the view and clear of the dashboard; each
-/// answers Enter (its paying button) and Esc (its close button). Also wires the gauges' overlays to the offers.
+/// share, and the rescue menu "RescueMenu" the heads-up panel's Rescue key opens. Both dialogs sit a little above the centre, over the view and clear of the dashboard; each
+/// answers Enter (its paying button) and Esc (its close button).
 /// </summary>
 public static class ServiceDialogLayout
 {
     private static readonly Color Card = new(0.1f, 0.12f, 0.17f, 0.95f);
     private static readonly Color Video = new(0.2f, 0.5f, 0.85f);
     private static readonly Vector2 DialogSize = new(540, 250);
-    private static readonly Lazy<Sprite> TowSprite = new(Tow);
 
     /// <summary>Builds the screens under the scene's "UI" canvas; the dashboard must be built first.</summary>
     public static void Build(Transform ui)
     {
         ServiceDialog(ui);
         Rescue(ui);
-        var buttons = ui.Find(Child(DrivePaths.DashBoard))?.GetComponent<DashboardButtons>();
-        if (buttons == null) return;
-        // Shown when the truck is wrecked or the tank dry: a click asks for roadside assistance.
-        ui.Find(Child(DrivePaths.Wreck))?.GetComponent<Button>()?.onClick.AddPersistent(buttons, b => b.ShowRepairOffer());
-        ui.Find(Child(DrivePaths.FuelRunOut))?.GetComponent<Button>()?.onClick.AddPersistent(buttons, b => b.ShowFuelOffer());
     }
-
-    // A path below "UI", as found from the canvas.
-    private static string Child(string path) => path[(DrivePaths.UI.Length + 1)..];
 
     private static void ServiceDialog(Transform ui)
     {
@@ -53,20 +43,9 @@ public static class ServiceDialogLayout
 
     private static void Rescue(Transform ui)
     {
-        // The key: a tow hook over its caption, in the top right corner above the heads-up column.
-        var key = UiBuild.Panel(ui, "Rescue", UiBuild.TopRight, new Vector2(-24, -24), new Vector2(80, 56), new Color(0.08f, 0.1f, 0.14f, 0.72f));
-        var open = key.sceneObject.AddComponent<Button>();
-        open.targetGraphic = key;
-        var icon = UiBuild.Panel(key, "Icon", new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(30, 30), new Color(1f, 0.7f, 0.2f));
-        icon.sprite = TowSprite.Value;
-        icon.raycastTarget = false;
-        var caption = UiBuild.Label(key, "Text", "", new Vector2(0.5f, 0f), new Vector2(0, 3), new Vector2(80, 20), 13, Color.White,
-            TextAnchor.MiddleCenter);
-        caption.raycastTarget = false;
-        ShellLook.Bilingual(caption, "Rescue", "救援");
-        var rescue = key.sceneObject.AddComponent<RescueTruck>();
-        rescue.openButton = open;
-        open.onClick.AddPersistent(rescue, r => r.ShowUI());
+        // The heads-up panel's Rescue key opens the menu; the controller sits on "UI", which is never put away,
+        // so it can watch for a roll-over and answer its key while the menu is down.
+        var rescue = ui.sceneObject.AddComponent<RescueTruck>();
 
         // The menu: a shade over the stopped world, the window over it.
         var menu = UiBuild.Fill(ui, "RescueMenu");
@@ -108,17 +87,4 @@ public static class ServiceDialogLayout
 
     private static Button Close(Image card) =>
         UiBuild.Button(card, "Close", "<b>×</b>", UiBuild.TopRight, new Vector2(-8, -10), new Vector2(36, 36), ShellDialogs.Neutral, 26);
-
-    // A tow truck's boom with its cable and hook.
-    private static Sprite Tow()
-    {
-        const int size = 64;
-        var p = new DashboardPainter(size, size);
-        var white = Color.White;
-        p.Box(4, 6, 30, 18, 3, white, white);
-        p.Line(new Vector2(12, 18), new Vector2(44, 56), 5, white);
-        p.Line(new Vector2(44, 56), new Vector2(44, 30), 2.5f, white);
-        p.Arc(new Vector2(40, 24), 4, 8, 0, 200, white);
-        return p.ToSprite("TowHook");
-    }
 }

@@ -22,8 +22,7 @@ public static partial class DrivePaths
     public const string ServiceWatchText = ServiceWatch + "/Text";
     public const string ServiceClose = ServiceDialog + "/Bg/Close";
 
-    /// <summary>The heads-up key that calls the rescue menu; the rescue controller sits on it.</summary>
-    public const string RescueButton = "UI/Rescue";
+    /// <summary>The rescue menu the heads-up Rescue key opens.</summary>
     public const string RescueMenu = "UI/RescueMenu";
     public const string RescueText = RescueMenu + "/Window/Text";
     public const string RescueYes = RescueMenu + "/Window/Yes";

@@ -2,6 +2,7 @@ using Longhaul.Game.Driving;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Bridge;
+using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Diagnostics;
@@ -49,6 +50,7 @@ public sealed class RescueTruck : Behaviour
     public const string NoRoute = "No road to take the truck to was found: nothing was moved or charged.";
     public const string NoRouteChinese = "没有找到可以送回的道路:车辆未移动,也未收费。";
 
+    /// <summary>The key that opens the menu; by default the heads-up panel's Rescue key.</summary>
     public Button? openButton;
     public SceneObject? menu;
     public Text? text, yesText, videoText;
@@ -59,13 +61,16 @@ public sealed class RescueTruck : Behaviour
 
     private float _savedScale = 1f, _savedStep = 0.02f;
     private float _overturnedFor;
+    private SceneObject? _watched;
     private bool _offered;
 
     protected override void Update()
     {
-        if (!isShown && Pressed() && DialogKeys.HudOnTop() && !DialogKeys.AnyUp()) openButton?.Press();
+        if (!isShown && Pressed() && DialogKeys.HudOnTop() && !DialogKeys.AnyUp()) OpenButton()?.Press();
         WatchOverturn();
     }
+
+    private Button? OpenButton() => openButton ?? UIManager.instance.LivePanel<GamePanel>()?.rewardBtn;
 
     private static bool Pressed()
     {
@@ -77,7 +82,9 @@ public sealed class RescueTruck : Behaviour
     // On its side for a few seconds of running time: offer the rescue once, until the truck stands again.
     private void WatchOverturn()
     {
-        var truck = Truck();
+        // Looked up again only when the truck changes: a scene-wide search every frame costs more than the whole drive.
+        if (_watched is not { IsAlive: true }) _watched = Truck();
+        var truck = _watched;
         if (truck == null) return;
         float up = Vector3.Transform(Vector3.UnitY, truck.transform.rotation).Y;
         if (up > OverturnedUp)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Longhaul.Content.Traffic;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
+using Longhaul.Game.Driving;
 using Longhaul.Game.Services;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Tests.Driving;
@@ -95,7 +96,7 @@ public sealed class RescueTests
         var head = g.Init.truck!.transform.Find(TruckPaths.Head)!;
         head.localPosition += new Vector3(0.4f, -0.3f, 0);
 
-        g.Click(DrivePaths.RescueButton);
+        g.Hud.rewardBtn!.Press();
         Assert.Contains("to Munich for " + TsTools.MoneyStr(500), TextAt(DrivePaths.RescueText));
         g.Click(DrivePaths.RescueYes);
         var spawn = SceneObject.Find(DrivePaths.TruckSpawn("Munich"))!.transform;
@@ -107,16 +108,20 @@ public sealed class RescueTests
     [Theory]
     [InlineData("pay", -200f, 500f)]
     [InlineData("video", 300f, 0f)]
-    [InlineData("heads-up", 300f, 0f)]
+    [InlineData("free call", 300f, 0f)]
     public void The_paid_rescue_charges_the_fee_without_a_balance_check_and_the_free_ones_nothing(string how, float money, float spent)
     {
         using var g = Drive(money: 300f);
         var munich = SceneObject.Find(DrivePaths.TrailerSpawn("Munich"))!.transform;
         g.Move(munich.position + new Vector3(40f, 2f, 0), Quaternion.Identity);
-        if (how == "heads-up") g.Host.Click(g.Hud.rewardBtn!.rectTransform.GetScreenRect().center.X, g.Hud.rewardBtn!.rectTransform.GetScreenRect().center.Y);
+        // The free relocation behind the menu leaves it and the clock alone.
+        if (how == "free call") g.Find<GameScene>().Reward();
         else
         {
-            g.Host.Tap(Key.Backspace);
+            // The heads-up key opens the menu, clicked or by its key.
+            if (how == "pay") g.Host.Tap(Key.Backspace);
+            else g.Host.Click(g.Hud.rewardBtn!.rectTransform.GetScreenRect().center.X, g.Hud.rewardBtn!.rectTransform.GetScreenRect().center.Y);
+            Assert.True(Shown(DrivePaths.RescueMenu));
             if (how == "pay") g.Click(DrivePaths.RescueYes);
             else
             {
@@ -159,7 +164,7 @@ public sealed class RescueTests
         Assert.True(Shown(DrivePaths.RescueMenu));
         Assert.Equal((0f, 0f), (Time.timeScale, Time.fixedDeltaTime));
         // Opened again while up, it keeps what it first found.
-        g.Click(DrivePaths.RescueButton);
+        g.Hud.rewardBtn!.Press();
 
         g.Host.Tap(Key.Escape);
         g.Host.Step();

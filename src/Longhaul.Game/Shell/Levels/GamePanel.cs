@@ -44,7 +44,7 @@ public sealed class GamePanel : BasePanel, IShellBackground
         cameraBtn.OnClickWithSound(scene.ChangeCamera);
         leftLight.OnClickWithSound(scene.LeftIndicator);
         rightLight.OnClickWithSound(scene.RightIndicator);
-        rewardBtn.OnClickWithSound(scene.Reward);
+        rewardBtn.OnClickWithSound(scene.Rescue);
         headlightBtn.OnClickWithSound(scene.Headlight);
         gearBtn.OnClickWithSound(scene.Gear);
         trailerButton.OnClickWithSound(scene.ConnectTrailer);
