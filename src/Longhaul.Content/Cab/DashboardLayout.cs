@@ -1,3 +1,4 @@
+using Longhaul.Game.Paths;
 using Longhaul.Content.Shell;
 using Longhaul.Content.Ui;
 using Longhaul.Game.Cab;
@@ -183,7 +184,7 @@ public static class DashboardLayout
     {
         foreach (var (name, side) in new[] { (DashboardButtons.LeftIndicatorButton, -1f), (DashboardButtons.RightIndicatorButton, 1f) })
         {
-            var back = UiBuild.Panel(dash, name + "Button", Bottom, new Vector2(side * (ClusterWidth / 2 - 26f), ClusterY + ClusterHeight + 6f),
+            var back = UiBuild.Panel(dash, side < 0f ? DrivePaths.LeftIndicatorStalkName : DrivePaths.RightIndicatorStalkName, Bottom, new Vector2(side * (ClusterWidth / 2 - 26f), ClusterY + ClusterHeight + 6f),
                 new Vector2(44, 30), new Color(0.08f, 0.1f, 0.14f, 0.72f));
             back.sprite = DashboardArt.Panel;
             back.type = ImageType.Sliced;

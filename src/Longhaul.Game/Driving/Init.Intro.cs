@@ -40,6 +40,8 @@ public partial class Init
         (DrivePaths.DashTowButton, 1.6f),
         (DrivePaths.DashFuelDial, 1.6f),
         (DrivePaths.DashDamageDial, 1.6f),
+        (DrivePaths.LeftIndicatorStalk, 1.6f),
+        (DrivePaths.RightIndicatorStalk, 1.6f),
         (DrivePaths.IntroNavMask, 1.6f),
         (DrivePaths.IntroPauseButton, 1.6f),
         (DrivePaths.OtherButtons, 1.6f),

@@ -10,6 +10,10 @@ public static partial class DrivePaths
     public const string ManualGear = "UI/Controls/ManualGear";
     public const string ManualGearUp = ManualGear + "/Up", ManualGearDown = ManualGear + "/Down";
 
+    /// <summary>The indicator buttons over the cluster's top corners.</summary>
+    public const string LeftIndicatorStalkName = "LeftIndicatorButton", RightIndicatorStalkName = "RightIndicatorButton";
+    public const string LeftIndicatorStalk = DashBoard + "/" + LeftIndicatorStalkName, RightIndicatorStalk = DashBoard + "/" + RightIndicatorStalkName;
+
     /// <summary>The view number on the dashboard.</summary>
     public const string CameraLabel = "UI/DashBoard/Change Camera Button/Text";
 

@@ -217,10 +217,10 @@ public sealed class DispatcherTests
     {
         using var g = new DriveGame(settle: 1f).Ready();
         var d = Dispatcher(g);
-        Cab(g, "UI/DashBoard/" + DashboardButtons.LeftIndicatorButton + "Button").Press();
+        Cab(g, DrivePaths.LeftIndicatorStalk).Press();
         Assert.Equal(DashboardButtons.Left, d.signal);
         Assert.Equal((DashboardButtons.Active, DashboardButtons.Idle), (d.leftIndicatorButton!.color, d.rightIndicatorButton!.color));
-        Cab(g, "UI/DashBoard/" + DashboardButtons.RightIndicatorButton + "Button").Press();
+        Cab(g, DrivePaths.RightIndicatorStalk).Press();
         Assert.Equal(DashboardButtons.Right, d.signal);
         Assert.Equal((DashboardButtons.Idle, DashboardButtons.Active), (d.leftIndicatorButton!.color, d.rightIndicatorButton!.color));
     }

@@ -242,7 +242,7 @@ public sealed class IntroTests
     [
         DrivePaths.Controls, DrivePaths.DashJobLine, DrivePaths.DashNavTrack, DrivePaths.DashCluster, DrivePaths.DashCameraButton,
         DrivePaths.DashHeadlightsButton, DrivePaths.DashTowButton, DrivePaths.DashFuelDial, DrivePaths.DashDamageDial, DrivePaths.RouteProgress,
-        DrivePaths.IntroPauseButton, DrivePaths.OtherButtons, DrivePaths.IntroNavMask,
+        DrivePaths.IntroPauseButton, DrivePaths.OtherButtons, DrivePaths.IntroNavMask, DrivePaths.LeftIndicatorStalk, DrivePaths.RightIndicatorStalk,
     ];
 
     private static Dictionary<string, (Vector2 At, Vector3 Scale)> Places(DriveGame g)
