@@ -21,6 +21,7 @@ public sealed record LaunchOptions
     public SystemLanguage? Language { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public RewardMode? Rewards { get; init; }
@@ -54,6 +55,7 @@ public sealed record LaunchOptions
                             delivered, printing how long it took; it parks the trailer itself, or
                             with accept takes the automatic parking the destination offers
           --dump-prefs      on exit, print every stored preference as key=value, sorted by key
+          --version         print the game's version and exit
           --help            show this text
         """;
 
@@ -82,7 +84,7 @@ public sealed record LaunchOptions
 
             switch (arg)
             {
-                case "--headless" or "--dump-prefs" or "--bench" or "--help" or "-h" when inlineValue != null:
+                case "--headless" or "--dump-prefs" or "--bench" or "--help" or "-h" or "--version" when inlineValue != null:
                     return Fail(out error, $"{arg} takes no value.");
                 case "--headless": o = o with { Headless = true }; break;
                 case "--dump-prefs": o = o with { DumpPrefs = true }; break;
@@ -96,6 +98,7 @@ public sealed record LaunchOptions
                     break;
                 }
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--data-dir":
                 {
                     var v = Value();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Longhaul.Content;
+using Longhaul.Game.Shell;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
@@ -26,6 +27,11 @@ public static class Launcher
         if (options.Help)
         {
             stdout.WriteLine(LaunchOptions.Usage);
+            return ExitOk;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Title);
             return ExitOk;
         }
 
@@ -74,7 +80,7 @@ public static class Launcher
 
     private static int RunGame(LaunchOptions options, string dataDir, TextWriter stdout, TextWriter stderr)
     {
-        Log.Info($"Longhaul starting; data folder {dataDir}");
+        Log.Info($"{GameVersion.Title} starting on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataDir}");
         using var store = PreferenceStore.Open(DataFolder.StorePath(dataDir));
         using var host = options.Headless
             ? new HeadlessGameHost(store, options.Seed, HeadlessFrameTime)
@@ -145,7 +151,7 @@ public static class Launcher
             host.Quit();
             store.Save();
         }
-        if (options.Bench) stdout.WriteLine(bench);
+        if (options.Bench) stdout.WriteLine($"{GameVersion.Title}: {bench}");
         if (options.DumpPrefs) DumpPrefs(store, stdout);
         return pilot?.Report(host, stdout, stderr) ?? ExitOk;
     }

@@ -1,4 +1,5 @@
 using Longhaul.Desktop;
+using Longhaul.Game.Shell;
 using Longhaul.Runtime.Storage;
 
 namespace Longhaul.Desktop.Tests;
@@ -64,6 +65,21 @@ public class HeadlessRunTests : IDisposable
         Assert.Single(kept);
         Assert.Equal(garbage, File.ReadAllBytes(kept[0]));
         Assert.Contains(Path.GetFileName(kept[0]), File.ReadAllText(Path.Combine(_dir, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void The_version_is_named_by_version_the_logs_first_line_and_the_bench_report()
+    {
+        var (code, output, _) = Run("--version", "--data-dir", _dir);
+        Assert.Equal((0, "Longhaul " + GameVersion.Text), (code, output.Trim()));
+        // Asking for the version touches nothing of the player's.
+        Assert.False(Directory.Exists(_dir));
+
+        (code, output, _) = Run("--headless", "--data-dir", _dir, "--frames", "2", "--bench");
+        Assert.Equal(0, code);
+        Assert.StartsWith(GameVersion.Title + ": headless frames 2:", output.Trim());
+        var firstLine = File.ReadLines(Path.Combine(_dir, DataFolder.LogFileName)).First();
+        Assert.Contains(GameVersion.Title + " starting", firstLine);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public class LaunchOptionsTests
         Assert.Equal(RewardMode.Grant, LaunchOptions.Parse(["--rewards=grant"], out _)!.Rewards);
         Assert.False(LaunchOptions.Parse(["--intro", "off"], out _)!.Intro);
         Assert.True(LaunchOptions.Parse(["--intro=on"], out _)!.Intro);
+        Assert.Equal(new LaunchOptions { Version = true }, LaunchOptions.Parse(["--version"], out _));
     }
 
     [Fact]
@@ -60,6 +61,7 @@ public class LaunchOptionsTests
     [InlineData("--screenshot", "needs a file name")]
     [InlineData("--headless --screenshot a.png", "needs the window")]
     [InlineData("--bench=1", "takes no value")]
+    [InlineData("--version=2", "takes no value")]
     [InlineData("--rewards overlay", "grant or deny, not 'overlay'")]
     [InlineData("--rewards", "grant or deny")]
     [InlineData("--intro yes", "on or off, not 'yes'")]

@@ -145,6 +145,10 @@ public static class ShellPanelLayouts
 
         // Along the bottom: the support mail, log-out and quit, as the host offers them.
         MenuDialogLayouts.BuildLinks(form, policyAndMore: false);
+        // Bottom left, out of the links' way: the build a bug report should name.
+        var version = UiBuild.Label(form, MainPanel.VersionName, "", UiBuild.BottomLeft, new Vector2(14, 10), new Vector2(200, 24), 14,
+            ShellLook.Muted, TextAnchor.MiddleLeft);
+        version.raycastTarget = false;
 
         // Either side of the road ahead: what the player can do besides driving.
         var shop = Tile(form, "ShopBtn", new Vector2(1, 0.5f), new Vector2(-24, 64), new Color(0.2f, 0.45f, 0.75f), "Shop", "商店");
@@ -167,6 +171,7 @@ public static class ShellPanelLayouts
         panel.brawns = brawns;
         panel.brawnsTime = timer;
         panel.playBtn = play;
+        panel.version = version;
         panel.coinsBtn = coinsBtn;
         panel.brawnBtn = brawnBtn;
         panel.OpenButtnAnime = true;

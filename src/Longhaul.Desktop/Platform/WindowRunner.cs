@@ -48,8 +48,9 @@ internal sealed class WindowRunner : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Longhaul");
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Game.Shell.GameVersion.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         _scene = new SceneRenderer(_textures);
         _font = Text.RaylibFont.Load();
@@ -63,6 +64,21 @@ internal sealed class WindowRunner : IDisposable
     }
 
     public FrameStats Stats => _stats;
+
+    // A missing icon is cosmetic: the window opens with the system's default one.
+    private static void SetIcon()
+    {
+        string? path = Text.AssetPaths.TryFind(AppContext.BaseDirectory, Directory.GetCurrentDirectory()) is { } assets ? Text.AssetPaths.Icon(assets) : null;
+        if (path == null || !File.Exists(path))
+        {
+            Log.Warn("No window icon found; the window keeps the default one.");
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image)) return;
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
 
     /// <summary>Runs frames until the window closes, the game quits, <paramref name="frameLimit"/> frames pass or <paramref name="stop"/> says so.</summary>
     public void Run(long frameLimit, double secondsLimit, Func<bool> stop, string? screenshotPath)

@@ -6,6 +6,8 @@ public static class AssetPaths
     public const string FolderName = "assets";
     public const string FontsFolderName = "fonts";
     public const string MainFontFileName = "NotoSansSC-Regular.ttf";
+    public const string IconFolderName = "icon";
+    public const string IconFileName = "longhaul.png";
 
     /// <summary>The assets folder; throws when neither the executable's folder nor any folder above the current one has it.</summary>
     public static string Find()
@@ -39,6 +41,9 @@ public static class AssetPaths
     public static string FontsFolder(string assetsFolder) => Path.Combine(assetsFolder, FontsFolderName);
 
     public static string MainFont(string assetsFolder) => Path.Combine(assetsFolder, FontsFolderName, MainFontFileName);
+
+    /// <summary>The window's icon, also the one the Linux desktop entry names.</summary>
+    public static string Icon(string assetsFolder) => Path.Combine(assetsFolder, IconFolderName, IconFileName);
 
     private static bool HasFonts(string assetsFolder) => Directory.Exists(Path.Combine(assetsFolder, FontsFolderName));
 }

@@ -30,6 +30,10 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
     public Button? packBtn;
     public Button? girdBtn;
     public Button? debugBtn;
+    public Text? version;
+
+    /// <summary>The small version label's name, under the menu's form.</summary>
+    public const string VersionName = "Version";
 
     protected override void Init()
     {
@@ -55,6 +59,7 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
         turnBtn?.onClick.AddListener(() => Open<DrawPanel>());
         girdBtn?.onClick.AddListener(() => Open<GirdPanel>());
         debugBtn?.onClick.AddListener(BKMusic.Click);
+        if (version != null) version.text = "v" + GameVersion.Text;
         Refresh();
     }
 
