@@ -73,7 +73,7 @@ public sealed partial class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Preference store: cannot create the folder for {path}; settings are kept in memory only: {ex.Message}");
-            return OpenInMemory();
+            return Unsaved();
         }
 
         var (store, failure) = TryOpenFile(full);
@@ -83,15 +83,13 @@ public sealed partial class PreferenceStore : IDisposable
             if (!failure.NewerSchema && TryReadOnly(full) is { } values)
             {
                 Log.Error($"Preference store: cannot write to {full} ({failure.Reason}); playing on with its values, saving nothing, and the file is left as it is");
-                var readOnly = OpenInMemory();
+                var readOnly = Unsaved();
                 foreach (var (key, value) in values) readOnly._cache[key] = value;
                 readOnly.Notice = "Saves cannot be written: progress in this session will not be kept.";
                 return readOnly;
             }
             Log.Error($"Preference store: cannot use {full} ({failure.Reason}); settings are kept in memory only and the file is left as it is");
-            var memory = OpenInMemory();
-            memory.Notice = "Saves cannot be read or written: this session runs on default settings and will not be kept.";
-            return memory;
+            return Unsaved();
         }
 
         SqliteConnection.ClearAllPools();
@@ -99,14 +97,14 @@ public sealed partial class PreferenceStore : IDisposable
         if (aside == null)
         {
             Log.Error($"Preference store: {full} is unusable ({failure.Reason}) and could not be moved aside ({moveError}); settings are kept in memory only");
-            return OpenInMemory();
+            return Unsaved();
         }
 
         var (fresh, freshFailure) = TryOpenFile(full);
         if (fresh == null)
         {
             Log.Error($"Preference store: {full} is unusable; moved it to {aside} but cannot create a fresh store ({freshFailure!.Reason}); settings are kept in memory only");
-            return OpenInMemory();
+            return Unsaved();
         }
         store = fresh;
         int recovered = 0;
@@ -120,6 +118,13 @@ public sealed partial class PreferenceStore : IDisposable
         Log.Warn(failure.Readable == null
             ? $"Preference store: {full} is unusable ({failure.Reason}); moved it to {aside} and started a fresh store"
             : $"Preference store: {full} is unusable ({failure.Reason}); moved it to {aside} and started a fresh store with the {recovered} entries that could still be read");
+        return store;
+    }
+
+    private static PreferenceStore Unsaved()
+    {
+        var store = OpenInMemory();
+        store.Notice = "Saves cannot be read or written: this session runs on default settings and will not be kept.";
         return store;
     }
 
