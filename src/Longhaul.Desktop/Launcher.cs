@@ -41,16 +41,23 @@ public static class Launcher
             return ExitFailure;
         }
 
-        string dataDir;
+        string dataDir = options.DataDir ?? DataFolder.Default();
         try
         {
-            dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+            dataDir = Path.GetFullPath(dataDir);
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"Longhaul: cannot use the data folder '{options.DataDir}': {ex.Message}");
+            stderr.WriteLine($"Longhaul: cannot use the data folder '{dataDir}': {ex.Message}");
             return ExitUsage;
+        }
+        // Two copies on one store would interleave their saves.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out string? lockRefused);
+        if (folderLock == null)
+        {
+            stderr.WriteLine($"Longhaul: {lockRefused}; close it first, or start this one with another --data-dir.");
+            return ExitFailure;
         }
 
         try

@@ -5,6 +5,29 @@ using Longhaul.Runtime.Storage;
 // For each i from START: SetInt("k"+i, i), SetString("s"+i, ...), then prints "ack i".
 // An ack is only printed once both writes are acknowledged as saved, so the parent can check
 // that every acked key survives a kill. COUNT bounds the run in case the parent dies first.
+//
+// Longhaul.StoreProbe --hold-write-lock DB | --hold-folder DIR
+// Takes the store's write lock (or the data folder), prints "held", and keeps it until a line or
+// the end of standard input.
+if (args is ["--hold-write-lock", string db])
+{
+    using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={db};Pooling=False");
+    connection.Open();
+    using var begin = connection.CreateCommand();
+    begin.CommandText = "BEGIN IMMEDIATE";
+    begin.ExecuteNonQuery();
+    return Hold();
+}
+if (args is ["--hold-folder", string dir])
+{
+    using var held = DataFolderLock.TryAcquire(dir, out string? why);
+    if (held == null)
+    {
+        Console.Error.WriteLine("probe: " + why);
+        return 1;
+    }
+    return Hold();
+}
 if (args.Length is < 2 or > 3
     || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int start)
     || !TryCount(args, out int count))
@@ -34,6 +57,14 @@ for (int i = start; i < start + count; i++)
     stdout.Flush();
 }
 return 0;
+
+static int Hold()
+{
+    Console.Out.WriteLine("held");
+    Console.Out.Flush();
+    Console.In.ReadLine();
+    return 0;
+}
 
 static bool TryCount(string[] args, out int count)
 {

@@ -32,6 +32,14 @@ public sealed partial class PreferenceStore
         {
             PersistInTransaction(_unsaved, scope.Changes);
         }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED)
+        {
+            // Another process holds the lock: the scope waits with the unsaved writes, which land in one transaction.
+            _unsaved.MergeFrom(scope.Changes);
+            ReportFailure("a transaction", ex);
+            scope.Changes.ApplyTo(_cache);
+            return true;
+        }
         catch (Exception ex) when (IsStorageFailure(ex))
         {
             Log.Error($"Preference store: a transaction could not be saved to {Describe()} and was rolled back: {ex.Message}");
@@ -87,7 +95,17 @@ public sealed partial class PreferenceStore
 
     private void PersistInTransaction(ChangeSet first, ChangeSet second)
     {
-        _begin.ExecuteNonQuery();
+        if (_contended)
+        {
+            // Straight to SQLite: the provider's own retry would sleep on the frame until its timeout. Once the
+            // lock is ours, the writes below cannot meet it again.
+            int rc = SQLitePCL.raw.sqlite3_exec(_connection!.Handle, "BEGIN IMMEDIATE");
+            SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+        }
+        else
+        {
+            _begin.ExecuteNonQuery();
+        }
         try
         {
             foreach (var change in new[] { first, second })

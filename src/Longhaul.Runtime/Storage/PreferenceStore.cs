@@ -37,6 +37,8 @@ public sealed partial class PreferenceStore : IDisposable
     private readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
     private bool _failing;
     private bool _warnedClosed;
+    // Set once another process has held the write lock: from then on writes never wait for it on the frame.
+    private bool _contended;
 
     private PreferenceStore(SqliteConnection connection, string? filePath)
     {
@@ -71,15 +73,23 @@ public sealed partial class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Preference store: cannot create the folder for {path}; settings are kept in memory only: {ex.Message}");
-            return OpenInMemory();
+            return Unsaved();
         }
 
         var (store, failure) = TryOpenFile(full);
         if (store != null) return store;
         if (!failure!.MoveAside)
         {
+            if (!failure.NewerSchema && TryReadOnly(full) is { } values)
+            {
+                Log.Error($"Preference store: cannot write to {full} ({failure.Reason}); playing on with its values, saving nothing, and the file is left as it is");
+                var readOnly = Unsaved();
+                foreach (var (key, value) in values) readOnly._cache[key] = value;
+                readOnly.Notice = "Saves cannot be written: progress in this session will not be kept.";
+                return readOnly;
+            }
             Log.Error($"Preference store: cannot use {full} ({failure.Reason}); settings are kept in memory only and the file is left as it is");
-            return OpenInMemory();
+            return Unsaved();
         }
 
         SqliteConnection.ClearAllPools();
@@ -87,14 +97,35 @@ public sealed partial class PreferenceStore : IDisposable
         if (aside == null)
         {
             Log.Error($"Preference store: {full} is unusable ({failure.Reason}) and could not be moved aside ({moveError}); settings are kept in memory only");
-            return OpenInMemory();
+            return Unsaved();
         }
-        Log.Warn($"Preference store: {full} is unusable ({failure.Reason}); moved it to {aside} and started a fresh store");
 
-        (store, failure) = TryOpenFile(full);
-        if (store != null) return store;
-        Log.Error($"Preference store: cannot create a fresh store at {full} ({failure!.Reason}); settings are kept in memory only");
-        return OpenInMemory();
+        var (fresh, freshFailure) = TryOpenFile(full);
+        if (fresh == null)
+        {
+            Log.Error($"Preference store: {full} is unusable; moved it to {aside} but cannot create a fresh store ({freshFailure!.Reason}); settings are kept in memory only");
+            return Unsaved();
+        }
+        store = fresh;
+        int recovered = 0;
+        if (failure.Readable is { Count: > 0 } rows)
+        {
+            var change = new ChangeSet();
+            foreach (var (key, value) in rows) change.Entries[key] = value;
+            store.WriteThrough(change);
+            recovered = rows.Count;
+        }
+        Log.Warn(failure.Readable == null
+            ? $"Preference store: {full} is unusable ({failure.Reason}); moved it to {aside} and started a fresh store"
+            : $"Preference store: {full} is unusable ({failure.Reason}); moved it to {aside} and started a fresh store with the {recovered} entries that could still be read");
+        return store;
+    }
+
+    private static PreferenceStore Unsaved()
+    {
+        var store = OpenInMemory();
+        store.Notice = "Saves cannot be read or written: this session runs on default settings and will not be kept.";
+        return store;
     }
 
     /// <summary>A store that lives only as long as this object (tests, and the fallback when no file is usable).</summary>
@@ -115,6 +146,12 @@ public sealed partial class PreferenceStore : IDisposable
 
     /// <summary>Database file, or null for an in-memory store.</summary>
     public string? FilePath { get; private init; }
+
+    /// <summary>
+    /// One line for the player when this session's progress will not be kept (the file could only be read, or not
+    /// at all); null while saving works. The log says why.
+    /// </summary>
+    public string? Notice { get; private set; }
 
     /// <summary>True while some write has reached the cache but not the file (after a storage failure).</summary>
     public bool HasUnsavedWrites => !_unsaved.IsEmpty;
@@ -155,7 +192,8 @@ public sealed partial class PreferenceStore : IDisposable
     {
         if (_connection == null) return;
         if (!_unsaved.IsEmpty) WriteThrough(new ChangeSet());
-        if (FilePath == null) return;
+        // A checkpoint waits for the other process; it can wait until the lock is free.
+        if (FilePath == null || _contended) return;
         try
         {
             using var checkpoint = _connection.CreateCommand();
@@ -200,7 +238,12 @@ public sealed partial class PreferenceStore : IDisposable
     {
         if (_connection == null) return;
         if (_scopes.Count > 0) RollBackFrom(0);
-        if (!_unsaved.IsEmpty) WriteThrough(new ChangeSet());
+        if (!_unsaved.IsEmpty)
+        {
+            // Closing is not a frame: worth waiting a little for a lock held elsewhere rather than losing writes.
+            if (_contended) SQLitePCL.raw.sqlite3_busy_timeout(_connection.Handle, 5000);
+            WriteThrough(new ChangeSet());
+        }
         if (!_unsaved.IsEmpty)
             Log.Error($"Preference store: closing {Describe()} with {_unsaved.Entries.Count} unsaved keys; they are lost");
         foreach (var c in new[] { _upsert, _delete, _deleteAll, _begin, _commit, _rollback }) c.Dispose();
@@ -246,7 +289,7 @@ public sealed partial class PreferenceStore : IDisposable
         }
         try
         {
-            if (_unsaved.IsEmpty)
+            if (_unsaved.IsEmpty && !_contended)
             {
                 Execute(key, value);
             }
@@ -291,6 +334,11 @@ public sealed partial class PreferenceStore : IDisposable
 
     private void ReportFailure(string what, Exception ex)
     {
+        if (!_contended && ex is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED })
+        {
+            _contended = true;
+            SQLitePCL.raw.sqlite3_busy_timeout(_connection!.Handle, 0);
+        }
         if (_failing) return;
         _failing = true;
         Log.Error($"Preference store: could not save {what} to {Describe()}; keeping it in memory and retrying with the next write: {ex.Message}");
@@ -322,6 +370,10 @@ public sealed partial class PreferenceStore : IDisposable
         return command;
     }
 
-    private sealed class BrokenFileException(string message) : Exception(message);
+    private sealed class BrokenFileException(string message, bool ours) : Exception(message)
+    {
+        // Our own layout, so its readable rows are worth copying into the fresh store.
+        public bool Ours { get; } = ours;
+    }
     private sealed class NewerSchemaException(string message) : Exception(message);
 }

@@ -70,7 +70,8 @@ public class PreferenceStoreRecoveryTests
         using (var store = PreferenceStore.Open(path))
         {
             Assert.Equal(path, store.FilePath);
-            Assert.Empty(store.Snapshot());
+            // A damaged page of our own layout leaves rows worth keeping; see the recovery test below.
+            if (kind != "damaged table page") Assert.Empty(store.Snapshot());
             store.SetInt("fresh", 1);
         }
 
@@ -84,6 +85,91 @@ public class PreferenceStoreRecoveryTests
         using var reopened = PreferenceStore.Open(path);
         Assert.Equal(1, reopened.GetInt("fresh"));
         Assert.Single(log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_file_with_two_damaged_pages_gives_its_readable_rows_to_the_fresh_store()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture(folder.Path);
+        string path = folder.File(DataFolder.StoreFileName);
+        const int Keys = 800;
+        using (var store = PreferenceStore.Open(path))
+            for (int i = 0; i < Keys; i++) store.SetString($"key{i:D4}", $"value {i} " + new string('v', 40));
+        using (var file = new FileStream(path, FileMode.Open))
+        {
+            var random = new Random(99);
+            var junk = new byte[4096];
+            foreach (long page in new[] { 3L, file.Length / 4096 - 2 })
+            {
+                random.NextBytes(junk);
+                file.Position = page * 4096;
+                file.Write(junk);
+            }
+        }
+        byte[] original = File.ReadAllBytes(path);
+
+        int recovered;
+        using (var store = PreferenceStore.Open(path))
+        {
+            Assert.Equal(path, store.FilePath);
+            var rows = store.Snapshot();
+            recovered = rows.Count;
+            // Each damaged page costs only the rows it held.
+            Assert.InRange(recovered, Keys - 150, Keys - 1);
+            Assert.All(rows, r => Assert.Equal($"value {int.Parse(r.Key[3..])} " + new string('v', 40), r.Value.String));
+        }
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.sqlite.corrupt-*"), IsAside);
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        string warning = Assert.Single(log.At(LogLevel.Warning));
+        Assert.Contains($"with the {recovered} entries that could still be read", warning);
+        Assert.DoesNotContain('\n', warning);
+        using var reopened = PreferenceStore.Open(path);
+        Assert.Equal(recovered, reopened.Snapshot().Count);
+    }
+
+    public static TheoryData<string> UnwritableHealthyStores => new() { "wal is a folder", "file mode 000", "folder read-only" };
+
+    [Theory]
+    [MemberData(nameof(UnwritableHealthyStores))]
+    public void A_healthy_store_that_cannot_be_opened_for_writing_is_never_moved_aside(string kind)
+    {
+        bool root = !OperatingSystem.IsWindows() && Environment.UserName == "root";
+        if (OperatingSystem.IsWindows() || (root && kind != "wal is a folder")) return; // permissions do not bind root
+        using var folder = new TempFolder();
+        using var log = new LogCapture(folder.Path);
+        string path = folder.File(DataFolder.StoreFileName);
+        using (var store = PreferenceStore.Open(path)) store.SetInt("money", 1000);
+        byte[] original = File.ReadAllBytes(path);
+        var sub = new DirectoryInfo(folder.Path);
+        switch (kind)
+        {
+            case "wal is a folder": Directory.CreateDirectory(path + "-wal"); break;
+            case "file mode 000": File.SetUnixFileMode(path, UnixFileMode.None); break;
+            case "folder read-only": sub.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute; break;
+        }
+        try
+        {
+            using var store = PreferenceStore.Open(path);
+            Assert.Null(store.FilePath);
+            Assert.NotNull(store.Notice);
+            // Readable, so the session plays on with the saved values; otherwise on defaults.
+            Assert.Equal(kind == "folder read-only" ? 1000 : store.GetInt("money"), store.GetInt("money"));
+            store.SetInt("money", 5);
+            Assert.Equal(5, store.GetInt("money"));
+        }
+        finally
+        {
+            sub.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        Assert.Empty(Directory.GetFiles(folder.Path, "*corrupt*"));
+        Assert.Equal(original, File.ReadAllBytes(path));
+        Assert.Empty(log.At(LogLevel.Warning));
+        string error = Assert.Single(log.At(LogLevel.Error));
+        Assert.Contains("left as it is", error);
     }
 
     [Fact]
@@ -167,8 +253,10 @@ public class PreferenceStoreRecoveryTests
             Assert.True(tx.Commit());
         }
         Assert.Equal(6, store.GetInt("money"));
-        Assert.NotEmpty(log.At(LogLevel.Error));
-        Assert.True(kind != "path is a folder" || Directory.Exists(path));
+        string error = Assert.Single(log.At(LogLevel.Error));
+        Assert.DoesNotContain("Could not find", error);
+        Assert.True(kind != "path is a folder" || (Directory.Exists(path) && error.Contains("is a folder, not a file")));
+        Assert.NotNull(store.Notice);
     }
 
     [Fact]
@@ -210,7 +298,17 @@ public class PreferenceStoreRecoveryTests
         }
         using (var store = PreferenceStore.Open(path)) Assert.Equal(3, store.GetInt("int as text"));
 
-        Assert.Contains("5", Assert.Single(log.At(LogLevel.Warning), w => w.Contains("ignored 5")));
+        string warning = Assert.Single(log.At(LogLevel.Warning));
+        foreach (var key in new[] { "int as text", "unknown kind", "int too big", "float as real", "string as blob" })
+            Assert.Contains($"'{key}'", warning);
+        // Named once: set aside in their own table, they are not reported again.
+        using (PreferenceStore.Open(path)) { }
+        Assert.Single(log.At(LogLevel.Warning));
+        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
+        raw.Open();
+        using var count = raw.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM prefs_unreadable";
+        Assert.Equal(5L, count.ExecuteScalar());
     }
 
     private static void LimitToCurrentSize(PreferenceStore store, bool limit)
