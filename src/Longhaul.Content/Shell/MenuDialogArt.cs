@@ -112,8 +112,8 @@ public static class MenuDialogArt
         return dx * dx + dy * dy <= r * r;
     }
 
-    // Even-odd rule.
-    private static bool Inside(Vector2[] polygon, float x, float y)
+    /// <summary>Whether (x, y) lies inside <paramref name="polygon"/>, by the even-odd rule; the shell's painted art shares it.</summary>
+    internal static bool Inside(Vector2[] polygon, float x, float y)
     {
         bool inside = false;
         for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)

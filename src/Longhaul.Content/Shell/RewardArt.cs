@@ -15,7 +15,7 @@ public static class RewardArt
             y *= 96f / size;
             float d = Vector2.Distance(new Vector2(x, y), new Vector2(48, 48));
             if (d > 44) return null;
-            if (Inside(tick, x, y)) return Color.White;
+            if (MenuDialogArt.Inside(tick, x, y)) return Color.White;
             return new Color(0.18f, 0.64f, 0.3f);
         });
     }
@@ -47,16 +47,4 @@ public static class RewardArt
         // Slats across the face.
         return ((int)(y / 14f)) % 2 == 0 ? new Color(0.72f, 0.5f, 0.26f) : new Color(0.66f, 0.45f, 0.23f);
     });
-
-    // Even-odd rule.
-    private static bool Inside(Vector2[] polygon, float x, float y)
-    {
-        bool inside = false;
-        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
-        {
-            var (p, q) = (polygon[i], polygon[j]);
-            if ((p.Y > y) != (q.Y > y) && x < (q.X - p.X) * (y - p.Y) / (q.Y - p.Y) + p.X) inside = !inside;
-        }
-        return inside;
-    }
 }
