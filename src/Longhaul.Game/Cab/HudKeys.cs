@@ -44,7 +44,7 @@ public sealed class HudKeys : Behaviour
         foreach (var (which, keys, pad) in Bindings)
         {
             if (!Pressed(keys, pad)) continue;
-            hud ??= TopPanel() as GamePanel;
+            hud ??= UIManager.instance.TopPanel() as GamePanel;
             if (hud == null) return;
             if (ButtonOf(hud, which) is { } button) button.Press();
             else if (Folded(which) is { } entry) PressFolded(entry);
@@ -93,17 +93,5 @@ public sealed class HudKeys : Behaviour
         foreach (var b in pad)
             if (Input.GetGamepadButtonDown(b)) return true;
         return false;
-    }
-
-    private static BasePanel? TopPanel()
-    {
-        var canvas = UIManager.instance.canvasTrans;
-        for (int i = canvas.childCount - 1; i >= 0; i--)
-        {
-            var obj = canvas.GetChild(i).sceneObject;
-            // A panel on its way out is already answered; what it uncovers is on top.
-            if (obj.activeSelf && obj.GetComponent<BasePanel>() is { hideCellBack: null } panel) return panel;
-        }
-        return null;
     }
 }

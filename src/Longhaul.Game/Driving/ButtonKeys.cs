@@ -41,14 +41,5 @@ public sealed class ButtonKeys : Behaviour
     }
 
     // The top-most shell panel shown and not leaving, unless it is the screen the drive sits on.
-    private static bool DialogUp()
-    {
-        var canvas = UIManager.instance.canvasTrans;
-        for (int i = canvas.childCount - 1; i >= 0; i--)
-        {
-            var obj = canvas.GetChild(i).sceneObject;
-            if (obj.activeSelf && obj.GetComponent<BasePanel>() is { hideCellBack: null } panel) return panel is not IShellBackground;
-        }
-        return false;
-    }
+    private static bool DialogUp() => UIManager.instance.TopPanel() is { } top && top is not IShellBackground;
 }

@@ -31,14 +31,5 @@ public sealed class DialogKeys : Behaviour
     }
 
     /// <summary>Whether the heads-up panel is the top-most shell panel shown and not on its way out.</summary>
-    public static bool HudOnTop()
-    {
-        var canvas = UIManager.instance.canvasTrans;
-        for (int i = canvas.childCount - 1; i >= 0; i--)
-        {
-            var obj = canvas.GetChild(i).sceneObject;
-            if (obj.activeSelf && obj.GetComponent<BasePanel>() is { hideCellBack: null } panel) return panel is GamePanel;
-        }
-        return false;
-    }
+    public static bool HudOnTop() => UIManager.instance.TopPanel() is GamePanel;
 }

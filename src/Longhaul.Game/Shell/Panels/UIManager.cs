@@ -76,6 +76,17 @@ public sealed class UIManager
             if (panel is { IsAlive: true } and IStateView view) view.Refresh();
     }
 
+    /// <summary>The top-most panel shown and not on its way out (one leaving is already answered: what it uncovers is on top); null when none is.</summary>
+    public BasePanel? TopPanel()
+    {
+        for (int i = canvasTrans.childCount - 1; i >= 0; i--)
+        {
+            var obj = canvasTrans.GetChild(i).sceneObject;
+            if (obj.activeSelf && obj.GetComponent<BasePanel>() is { hideCellBack: null } panel) return panel;
+        }
+        return null;
+    }
+
     /// <summary>The live <typeparamref name="T"/>, shown or not; null when none is live (nothing is built).</summary>
     public T? LivePanel<T>() where T : BasePanel => TryGetLive(typeof(T).Name, out var live) ? live as T : null;
 
