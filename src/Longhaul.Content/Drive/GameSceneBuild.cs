@@ -19,7 +19,6 @@ public static class GameSceneBuild
     {
         WorldContent.Build(scene);
         var gameScene = new SceneObject("GameScene").AddComponent<GameScene>();
-        gameScene.jobList = JobBoardContent.Build();
         if (scene.FindRoot("Truck")?.transform.Find("Arrow") is { } arrow) arrow.sceneObject.AddComponent<GuideArrow>();
 
         var camObj = new SceneObject("Main Camera") { tag = "MainCamera" };
@@ -42,6 +41,8 @@ public static class GameSceneBuild
         StartEngineLayout.Build(ui.transform);
         ParkingLayout.Build(ui.transform);
         ServiceDialogLayout.Build(ui.transform);
+        // Last, so the menu covers every other screen of the drive.
+        gameScene.jobList = SettingsPanelLayout.Build(ui.transform);
     }
 
     // The scene is not current while it is built: look from its own root.

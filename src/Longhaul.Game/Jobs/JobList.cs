@@ -83,7 +83,7 @@ public partial class JobList : Behaviour
     /// <summary>The first job with that number, or null.</summary>
     public Job? GetJobByID(int ID) => jobs.FirstOrDefault(j => j.JobID == ID);
 
-    private TruckList? Dealership() => transform.parent?.Find("Garage/Garage")?.GetComponent<TruckList>();
+    private TruckList? Dealership() => transform.parent?.Find(DrivePaths.GaragePageName + "/" + DrivePaths.DealershipName)?.GetComponent<TruckList>();
 
     // Indices into the catalogue, avoiding repeats within one regeneration as far as the re-draws allow.
     private int[] DrawTrailers(int count, int eligible)

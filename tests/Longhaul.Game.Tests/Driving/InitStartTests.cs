@@ -46,7 +46,7 @@ public sealed class InitStartTests
         // Traffic rides with the truck, and the job's destination is one the city's zone offers.
         Assert.Same(init.truck.transform, SceneObject.Find("Truck/Renault/TrafficSpawner")!.transform.parent);
         Assert.Null(SceneObject.Find("Truck/Camera/TrafficSpawner"));
-        Assert.Contains(g.Find<Longhaul.Game.Jobs.JobList>().jobs, j => j.JobID == 1 && j.To == Prefs.Job.To && j.Km == Prefs.Job.Km);
+        Assert.Contains(g.Init.gameScene!.jobList!.jobs, j => j.JobID == 1 && j.To == Prefs.Job.To && j.Km == Prefs.Job.Km);
     }
 
     [Fact]
