@@ -58,7 +58,7 @@ public static class SettingsPanelLayout
         Tabs(header, pages);
 
         var close = UiBuild.Button(panel, "Close", "", UiBuild.Centre, new Vector2(WindowSize.X / 2 - 36, top - HeaderHeight / 2), new Vector2(56, 44), Key, 24);
-        close.GetComponentInChildren<Text>()!.text = "<b>✕</b>";
+        close.GetComponentInChildren<Text>()!.text = "<b>×</b>";
         var quit = UiBuild.Button(panel, "Quit", "", UiBuild.Centre, new Vector2(WindowSize.X / 2 - 136, top - HeaderHeight / 2), new Vector2(128, 44),
             new Color(0.55f, 0.16f, 0.14f), 18);
         ShellLook.Bilingual(quit.GetComponentInChildren<Text>()!, "Quit", "退出");
