@@ -67,6 +67,11 @@ internal static class MenuMap
             to.SetActive(false);
         }
 
+        // The menu camera's rig, switched on only while the pause menu shows the map.
+        var rig = new SceneObject("NavCam", root.transform);
+        new SceneObject("MenuNavCam", rig.transform).AddComponent<Camera>().enabled = false;
+        rig.SetActive(false);
+
         var tractor = new SceneObject("Tractor", root.transform);
         tractor.transform.position = Centre;
         var follower = tractor.AddComponent<SplineFollower>();

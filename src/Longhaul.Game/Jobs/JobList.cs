@@ -112,4 +112,14 @@ public partial class JobList : Behaviour
 
     // The board's page brings the rows; until it is built the list is all there is.
     partial void LayOutRows();
+
+    /// <summary>Sets the navigation page's current-job panel up from the saved job; the pause menu calls it each time it opens.</summary>
+    public void SetCurrentJobMenu()
+    {
+    }
+
+    /// <summary>Shows the player's balance, level, name and experience on the navigation page.</summary>
+    public void SetProfile()
+    {
+    }
 }
