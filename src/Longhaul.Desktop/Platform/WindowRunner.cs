@@ -23,17 +23,47 @@ internal sealed class WindowRunner : IDisposable
     private readonly bool _uncapped;
 
     /// <summary>
-    /// Whether a window can be opened. raylib crashes the process when its window system fails to start,
-    /// so the obvious case (no display at all on Linux) is caught before trying.
+    /// Whether a window can be opened. raylib crashes the process when its window system fails to start, so on
+    /// Linux the X display it will use is tried first: unset, unreachable, or Wayland alone (this build speaks X11).
     /// </summary>
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "there is no display (DISPLAY is not set). Run with --headless, or under xvfb-run for a virtual one.";
-        return false;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "there is no display (DISPLAY is not set). Run with --headless, or under xvfb-run for a virtual one."
+                : "only a Wayland display is set, and the game's window needs X11: enable XWayland (so DISPLAY is set), or run with --headless.";
+            return false;
+        }
+        try
+        {
+            var connection = X11.XOpenDisplay(IntPtr.Zero);
+            if (connection == IntPtr.Zero)
+            {
+                reason = $"the display '{display}' cannot be reached. Check DISPLAY, or run with --headless.";
+                return false;
+            }
+            X11.XCloseDisplay(connection);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the X library raylib cannot open a window either.
+            reason = "the X11 client library (libX11) is not installed.";
+            return false;
+        }
+        return true;
+    }
+
+    private static class X11
+    {
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        public static extern IntPtr XOpenDisplay(IntPtr name);
+
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+        public static extern int XCloseDisplay(IntPtr display);
     }
 
     /// <summary>
