@@ -20,7 +20,7 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            DropFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             FilePath = path;
@@ -29,12 +29,16 @@ public static class Log
 
     public static void CloseFile()
     {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-            FilePath = null;
-        }
+        lock (Gate) DropFile();
+    }
+
+    // Closing flushes what a full disk refused; that may fail again, and losing those lines is the lesser harm.
+    private static void DropFile()
+    {
+        try { _file?.Dispose(); }
+        catch (IOException) { }
+        _file = null;
+        FilePath = null;
     }
 
     /// <summary>Receives every line; tests use it to check what was reported. Dispose to detach.</summary>
