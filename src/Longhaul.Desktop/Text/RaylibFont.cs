@@ -38,6 +38,11 @@ internal sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             var assets = AssetPaths.Find();
             var codepoints = GlyphSet.Load(assets).ToArray();
             var path = AssetPaths.MainFont(assets);
+            if (!FontFileCheck.IsUsable(File.ReadAllBytes(path), out var problem))
+            {
+                Log.Error($"The font {path} is damaged ({problem}); texts fall back to the built-in Latin font.");
+                return new RaylibFont(Raylib.GetFontDefault(), false);
+            }
             var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
