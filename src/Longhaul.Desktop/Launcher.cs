@@ -126,6 +126,7 @@ public static class Launcher
         long frames = options.Frames ?? long.MaxValue;
         double seconds = options.Seconds ?? double.PositiveInfinity;
         string? bench;
+        bool screenshotFailed = false;
         AutopilotRun? pilot = null;
         if (host is HeadlessGameHost headless)
         {
@@ -149,6 +150,7 @@ public static class Launcher
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
             window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot);
             bench = window.Stats.Report();
+            screenshotFailed = options.Screenshot != null && !window.ScreenshotSaved;
             host.Quit();
             store.Save();
         }
@@ -160,7 +162,13 @@ public static class Launcher
         }
         if (options.Bench) stdout.WriteLine($"{GameVersion.Title}: {bench}");
         if (options.DumpPrefs) DumpPrefs(store, stdout);
-        return pilot?.Report(host, stdout, stderr) ?? ExitOk;
+        int result = pilot?.Report(host, stdout, stderr) ?? ExitOk;
+        if (screenshotFailed)
+        {
+            stderr.WriteLine($"Longhaul: the screenshot could not be saved to '{options.Screenshot}' (see the log).");
+            return ExitFailure;
+        }
+        return result;
     }
 
     private static string HeadlessReport(List<double> ms)

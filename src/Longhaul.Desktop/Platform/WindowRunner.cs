@@ -130,7 +130,7 @@ internal sealed class WindowRunner : IDisposable
             simulated += Math.Min(dt, _host.Time.maximumDeltaTime);
             // The last frame drawn, however the run ends: a limit reached, the game quitting, or the caller's stop.
             bool ending = last || simulated >= secondsLimit || _host.QuitRequested || stop();
-            if (ending && screenshotPath != null) SaveScreenshot(screenshotPath);
+            if (ending && screenshotPath != null) ScreenshotSaved = SaveScreenshot(screenshotPath);
             _audio?.Pump();
             var swap = Stopwatch.StartNew();
             Raylib.EndDrawing();
@@ -202,7 +202,7 @@ internal sealed class WindowRunner : IDisposable
             _host.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            SaveScreenshot(Path.Combine(Environment.CurrentDirectory, $"longhaul-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            _ = SaveScreenshot(Path.Combine(Environment.CurrentDirectory, $"longhaul-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
 
         int cap = _uncapped ? 0 : Math.Max(0, _host.TargetFrameRate);
         if (cap != _appliedCap)
@@ -221,7 +221,10 @@ internal sealed class WindowRunner : IDisposable
         }
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Whether the run's requested screenshot was written; false until it is.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    private static bool SaveScreenshot(string path)
     {
         try
         {
@@ -232,10 +235,12 @@ internal sealed class WindowRunner : IDisposable
             Raylib.UnloadImage(image);
             if (ok) Log.Info($"Screenshot saved to {path}.");
             else Log.Error($"Could not save the screenshot to {path}.");
+            return ok;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Could not save the screenshot to {path}: {ex.Message}");
+            return false;
         }
     }
 
