@@ -51,7 +51,7 @@ public static class DesktopChannel
     private static string? ReadCapped(string path)
     {
         if (!File.Exists(path)) return null;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = OpenRegular(path);
         var buffer = new byte[MaxFileBytes + 1];
         int total = 0, n;
         while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
@@ -61,5 +61,27 @@ public static class DesktopChannel
         var span = buffer.AsSpan(0, total);
         if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..]; // editors on Windows write a byte-order mark
         return utf8.GetString(span);
+    }
+
+    // A named pipe in the file's place would block the plain open until some writer came: open without waiting,
+    // then refuse anything that cannot seek (pipes, sockets, terminals).
+    private static FileStream OpenRegular(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        int flags = OperatingSystem.IsLinux() ? LinuxNonBlock | LinuxCloseOnExec : BsdNonBlock | BsdCloseOnExec;
+        int fd = LibC.open(path, flags);
+        if (fd < 0) throw new IOException($"it cannot be opened (error {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()})");
+        var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, 1);
+        if (stream.CanSeek) return stream;
+        stream.Dispose();
+        throw new IOException("it is not a regular file");
+    }
+
+    private const int LinuxNonBlock = 0x800, LinuxCloseOnExec = 0x80000, BsdNonBlock = 0x4, BsdCloseOnExec = 0x1000000;
+
+    private static class LibC
+    {
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        public static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
     }
 }

@@ -91,6 +91,18 @@ public sealed class DesktopChannelTests : IDisposable
         Assert.Equal(DesktopChannel.Defaults, DesktopChannel.Load("bad\0path"));
     }
 
+    // A pipe in the file's place: nobody writes to it, so a plain open would wait for ever.
+    [Fact]
+    public async Task A_named_pipe_in_the_files_place_is_refused_without_waiting()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", HostFile)!) mkfifo.WaitForExit();
+        // A hang guard, not a speed check: on failure the open never returns at all.
+        var (channel, warnings) = await Task.Run(Load).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(DesktopChannel.Defaults, channel);
+        Assert.Contains(warnings, w => w.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
     private static byte[] RandomBytes(int n)
     {
         var bytes = new byte[n];
