@@ -195,13 +195,27 @@ public static class Launcher
     private static string Escape(string s) =>
         s.IndexOfAny(['\\', '\n', '\r']) < 0 ? s : s.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\r", "\\r");
 
-    /// <summary>Ctrl+C ends the loop cleanly so the game still saves and quits.</summary>
+    /// <summary>
+    /// Ctrl+C, a terminate request and a hang-up end the loop cleanly, so the game still saves and quits: a
+    /// session ended by the system or a closed terminal keeps the clock, the route and the fuel.
+    /// </summary>
     private sealed class StopSignal : IDisposable
     {
         private volatile bool _requested;
+        private readonly List<System.Runtime.InteropServices.PosixSignalRegistration> _signals = new();
         public bool Requested => _requested;
 
-        public StopSignal() => Console.CancelKeyPress += OnCancel;
+        public StopSignal()
+        {
+            Console.CancelKeyPress += OnCancel;
+            if (OperatingSystem.IsWindows()) return;
+            foreach (var signal in new[] { System.Runtime.InteropServices.PosixSignal.SIGTERM, System.Runtime.InteropServices.PosixSignal.SIGHUP })
+                _signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    _requested = true;
+                }));
+        }
 
         private void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {
@@ -209,6 +223,10 @@ public static class Launcher
             _requested = true;
         }
 
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancel;
+            foreach (var s in _signals) s.Dispose();
+        }
     }
 }

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace Longhaul.Desktop.Tests.Reliability;
+
+/// <summary>A drive ended by the system or a closed terminal still saves, as Ctrl+C and closing the window do.</summary>
+public class StopSignalTests
+{
+    private const string ClockKey = "zelidegtasd3";
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_terminate_or_hang_up_ends_the_drive_with_its_quit_time_save(string signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = ChildRun.TempDir();
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"), "--headless", "--data-dir", dir, "--level", "1", "--seconds", "100000", "--dump-prefs" })
+            psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            // Long enough for the drive to be under way, its sky clock running on with the game.
+            await Task.Delay(TimeSpan.FromSeconds(4));
+            using (var kill = Process.Start("kill", ["-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!) await kill.WaitForExitAsync();
+            await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
+            Assert.Equal(0, p.ExitCode);
+            var saved = (await stdout).Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith(ClockKey + "=", StringComparison.Ordinal));
+            Assert.NotNull(saved);
+            // Noon of today is what the drive's start wrote; only the quit-time save moves it on.
+            Assert.NotEqual(DateTime.Today.AddHours(12).Ticks, long.Parse(saved[(ClockKey.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
