@@ -133,7 +133,7 @@ public static class Launcher
             host.Scenes.LoadScene(scene);
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
             if (options.Seconds is { } s) frames = (long)Math.Ceiling(s / HeadlessFrameTime - 1e-6);
-            var times = new List<double>();
+            var times = new Platform.FrameHistogram();
             var sw = new System.Diagnostics.Stopwatch();
             for (long i = 0; i < frames && !host.QuitRequested && !stop.Requested && pilot is not { Finished: true }; i++)
             {
@@ -171,12 +171,11 @@ public static class Launcher
         return result;
     }
 
-    private static string HeadlessReport(List<double> ms)
+    private static string HeadlessReport(Platform.FrameHistogram ms)
     {
         if (ms.Count == 0) return "No frames were run.";
-        var s = ms.Order().ToArray();
-        double P(double q) => s[Math.Min(s.Length - 1, (int)(q * s.Length))];
-        return string.Format(CultureInfo.InvariantCulture, "headless frames {0}: median {1:0.000} ms, p95 {2:0.000} ms, p99 {3:0.000} ms", s.Length, P(0.5), P(0.95), P(0.99));
+        return string.Format(CultureInfo.InvariantCulture, "headless frames {0}: median {1:0.00} ms, p95 {2:0.00} ms, p99 {3:0.00} ms",
+            ms.Count, ms.Percentile(0.5), ms.Percentile(0.95), ms.Percentile(0.99));
     }
 
     /// <summary>One key=value line per stored key, sorted; backslashes and line breaks in values are escaped so every entry stays on one line.</summary>

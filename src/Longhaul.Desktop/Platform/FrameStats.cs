@@ -1,43 +1,38 @@
 namespace Longhaul.Desktop.Platform;
 
-/// <summary>Frame times and draw counts of a run, for --bench.</summary>
+/// <summary>Frame times and draw counts of a run, for --bench, in fixed memory however long the run.</summary>
 internal sealed class FrameStats
 {
-    private readonly List<double> _ms = new();
-    private long _draws, _triangles;
-    private readonly List<double> _drawMs = new(), _swapMs = new();
+    private const int SkipWarmup = 10;
+    private readonly FrameHistogram _frames = new() { Warmup = SkipWarmup };
+    private readonly FrameHistogram _draw = new(), _swap = new();
+    private long _draws, _triangles, _counted;
+    private long _steadyAlloc, _drawCalls;
 
-    /// <summary>Time spent issuing the frame's drawing (scene and UI).</summary>
+    /// <summary>Time spent issuing the frame's drawing (scene and UI), and what it allocated.</summary>
     public void AddDraw(double ms, long allocatedBytes)
     {
-        _drawMs.Add(ms);
-        _drawAlloc.Add(allocatedBytes);
+        _draw.Add(ms);
+        if (_drawCalls++ >= SkipWarmup) _steadyAlloc = Math.Max(_steadyAlloc, allocatedBytes);
     }
 
-    private readonly List<long> _drawAlloc = new();
-
     /// <summary>Time spent presenting the frame (where a software driver finishes its rasterising).</summary>
-    public void AddSwap(double ms) => _swapMs.Add(ms);
-
-    private static double Median(List<double> v) => v.Count == 0 ? 0 : v.Order().ElementAt(v.Count / 2);
-
-    public int Frames => _ms.Count;
+    public void AddSwap(double ms) => _swap.Add(ms);
 
     public void Add(double ms, int draws, long triangles)
     {
-        _ms.Add(ms);
+        _frames.Add(ms);
         _draws += draws;
         _triangles += triangles;
+        _counted++;
     }
 
-    public string Report(int skipWarmup = 10)
+    public string Report()
     {
-        var s = _ms.Skip(Math.Min(skipWarmup, Math.Max(0, _ms.Count - 1))).Order().ToArray();
-        if (s.Length == 0) return "No frames were drawn.";
-        double P(double q) => s[Math.Min(s.Length - 1, (int)(q * s.Length))];
+        if (_frames.Count == 0) return "No frames were drawn.";
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        long steadyAlloc = _drawAlloc.Count > skipWarmup ? _drawAlloc.Skip(skipWarmup).Max() : 0;
         return string.Format(inv, "frames {0}: median {1:0.00} ms, p95 {2:0.00} ms, p99 {3:0.00} ms, max {4:0.00} ms; {5:0} draw calls and {6:0} triangles a frame; median drawing {7:0.00} ms, presenting {8:0.00} ms; drawing allocated at most {9} bytes a frame after warm-up",
-            s.Length, P(0.5), P(0.95), P(0.99), s[^1], (double)_draws / _ms.Count, (double)_triangles / _ms.Count, Median(_drawMs), Median(_swapMs), steadyAlloc);
+            _frames.Count, _frames.Percentile(0.5), _frames.Percentile(0.95), _frames.Percentile(0.99), _frames.Max,
+            (double)_draws / _counted, (double)_triangles / _counted, _draw.Percentile(0.5), _swap.Percentile(0.5), _steadyAlloc);
     }
 }
