@@ -1,13 +1,20 @@
 using Longhaul.Bench;
 
-// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]]
+// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]]
 string what = args.Length > 0 ? args[0] : "all";
 if (what is "all" or "frames") FrameBench.Run(Console.Out);
 if (what is "all" or "store") StoreBench.Run(Console.Out);
 if (what is "all" or "physics") PhysicsBench.Run(Console.Out);
+if (what == "soak")
+{
+    // Long by design, so never part of "all".
+    double minutes = args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double m) && m > 0 ? m : 30;
+    int deliveries = args.Length > 2 && int.TryParse(args[2], out int d) && d > 0 ? d : 18;
+    return SoakBench.Run(Console.Out, minutes, deliveries) ? 0 : 1;
+}
 if (what is not ("all" or "frames" or "store" or "physics" or "drive" or "delivery"))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive or delivery.");
+    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery or soak.");
     return 2;
 }
 // A truck that never got going makes the drive figures meaningless: fail the run.
