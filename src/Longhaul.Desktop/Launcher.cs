@@ -27,6 +27,7 @@ public static class Launcher
         if (options.Help)
         {
             stdout.WriteLine(LaunchOptions.Usage);
+            stdout.WriteLine($"Saves and the log go to {DataFolder.Default()} unless --data-dir names another folder.");
             return ExitOk;
         }
         if (options.Version)

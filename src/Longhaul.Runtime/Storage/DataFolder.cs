@@ -14,7 +14,33 @@ public static class DataFolder
     /// on Linux and other Unixes, <c>%APPDATA%\Longhaul</c> on Windows, <c>~/Library/Application Support/Longhaul</c>
     /// on macOS. The folder is not created here.
     /// </summary>
-    public static string Default() => Default(CurrentPlatform(), Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+    public static string Default() => Default(CurrentPlatform(), Environment.GetEnvironmentVariable, FolderOrAccountHome);
+
+    // A HOME that names no folder reads as no home at all; the account's own home is then what an unset HOME gives.
+    private static string FolderOrAccountHome(Environment.SpecialFolder folder)
+    {
+        string path = Environment.GetFolderPath(folder);
+        if (path.Length > 0 || folder != Environment.SpecialFolder.UserProfile || OperatingSystem.IsWindows()) return path;
+        try
+        {
+            return AccountHome(Environment.UserName, File.ReadLines("/etc/passwd")) is { } home && Directory.Exists(home) ? home : "";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>The home folder of <paramref name="user"/> in passwd-style lines ("name:x:uid:gid:gecos:home:shell"), or null.</summary>
+    internal static string? AccountHome(string user, IEnumerable<string> passwd)
+    {
+        foreach (var line in passwd)
+        {
+            var fields = line.Split(':');
+            if (fields.Length >= 7 && fields[0] == user && Path.IsPathRooted(fields[5])) return fields[5];
+        }
+        return null;
+    }
 
     public static string StorePath(string dataDir) => Path.Combine(dataDir, StoreFileName);
 

@@ -47,4 +47,14 @@ public class DataFolderTests
         Assert.Equal(Path.Combine(folder, "prefs.sqlite"), DataFolder.StorePath(folder));
         Assert.Equal(Path.Combine(folder, "longhaul.log"), DataFolder.LogPath(folder));
     }
+
+    [Theory]
+    [InlineData("ana", "/home/ana")]
+    [InlineData("bo", null)]
+    [InlineData("svc", null)]
+    public void The_account_home_comes_from_the_passwd_line_of_that_user(string user, string? expected)
+    {
+        string[] passwd = ["root:x:0:0:root:/root:/bin/bash", "ana:x:1000:1000:Ana,,,:/home/ana:/bin/bash", "broken line", "svc:x:999:999::relative:/bin/false"];
+        Assert.Equal(expected, DataFolder.AccountHome(user, passwd));
+    }
 }
