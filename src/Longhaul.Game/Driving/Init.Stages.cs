@@ -23,6 +23,7 @@ public partial class Init
     public void SetResolution(float res)
     {
         if (!float.IsFinite(res) || res < 1f) res = 1f;
+        res = MathF.Min(res, GameHost.MaxRenderDivisor);
         Prefs.Resolution = res;
         // A divisor rather than the first start's size over it: a desktop window is resized at will.
         Screen.SetRenderDivisor(res);

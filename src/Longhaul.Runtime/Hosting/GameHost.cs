@@ -92,14 +92,18 @@ public class GameHost : IDisposable
     public bool FullScreen { get; set; }
 
     /// <summary>
-    /// The 3D view is drawn at the window's size divided by this (1 or more), then stretched to the window.
-    /// The UI is always drawn at the window's own size, so text stays sharp.
+    /// The 3D view is drawn at the window's size divided by this (1 to <see cref="MaxRenderDivisor"/>), then stretched
+    /// to the window. The UI is always drawn at the window's own size, so text stays sharp.
     /// </summary>
     public float RenderDivisor
     {
         get => _renderDivisor;
-        set => _renderDivisor = float.IsFinite(value) && value >= 1f ? value : 1f;
+        // A hand-edited or damaged setting must not shrink the view to a few pixels.
+        set => _renderDivisor = float.IsFinite(value) && value >= 1f ? MathF.Min(value, MaxRenderDivisor) : 1f;
     }
+
+    /// <summary>The coarsest view: half the window's size.</summary>
+    public const float MaxRenderDivisor = 2f;
 
     private float _renderDivisor = 1f;
 

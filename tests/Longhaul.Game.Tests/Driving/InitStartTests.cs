@@ -122,13 +122,14 @@ public sealed class RenderResolutionTests
     [InlineData(1.5f, 1.5f)]
     [InlineData(2f, 2f)]
     [InlineData(1f, 1f)]
+    [InlineData(1e30f, 2f)]
     public void The_stored_resolution_divides_the_views_drawing_size_and_scales_the_orbit_drag(float stored, float divisor)
     {
         using var g = new DriveGame(level: 1, seed: _ => Prefs.Resolution = stored);
         Assert.Equal(divisor, g.Host.RenderDivisor);
         var orbit = g.Find<VehicleCameraController>().mouseOrbit;
-        Assert.Equal(orbit.horizontalSpeed * stored, orbit._horizontalSpeed, 4);
-        Assert.Equal(orbit.verticalSpeed * stored, orbit._verticalSpeed, 4);
+        Assert.Equal(orbit.horizontalSpeed * divisor, orbit._horizontalSpeed, 4);
+        Assert.Equal(orbit.verticalSpeed * divisor, orbit._verticalSpeed, 4);
         // The window keeps its size and mode: only the 3D view is drawn smaller.
         Assert.Equal(1024, g.Host.ScreenWidth);
         Assert.False(g.Host.FullScreen);
