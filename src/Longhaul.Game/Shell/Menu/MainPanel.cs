@@ -96,7 +96,7 @@ public sealed class MainPanel : BasePanel, IShellBackground, IStateView
     {
         var state = BrawnManager.instance;
         int stamina = state.Brawns;
-        if (coins != null) coins.text = state.Coins.ToString(CultureInfo.InvariantCulture);
+        if (coins != null) coins.text = CoinText.Of(state.Coins);
         if (brawns != null) brawns.text = stamina.ToString(CultureInfo.InvariantCulture) + "/" + state.BrawnsMax.ToString(CultureInfo.InvariantCulture);
         if (brawnsTime != null)
         {

@@ -85,7 +85,7 @@ public sealed class ShopPanel : BasePanel, IShellDialog, IStateView
     /// <summary>Writes the coin counter and every entry's state from storage.</summary>
     public void Refresh()
     {
-        if (coins != null) coins.text = BrawnManager.instance.Coins.ToString(CultureInfo.InvariantCulture);
+        if (coins != null) coins.text = CoinText.Of(BrawnManager.instance.Coins);
         foreach (var item in truckItems) item.ShowState(Store.GetInt(PrefKeys.ItemTruck(item.id), 0));
         foreach (var item in trailerItems) item.ShowState(Store.GetInt(PrefKeys.ItemTrailer(item.id), 0));
     }
