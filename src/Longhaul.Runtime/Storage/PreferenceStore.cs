@@ -86,6 +86,7 @@ public sealed partial class PreferenceStore : IDisposable
                 var readOnly = Unsaved();
                 foreach (var (key, value) in values) readOnly._cache[key] = value;
                 readOnly.Notice = "Saves cannot be written: progress in this session will not be kept.";
+                readOnly.Durability = StoreDurability.ReadOnly;
                 return readOnly;
             }
             Log.Error($"Preference store: cannot use {full} ({failure.Reason}); settings are kept in memory only and the file is left as it is");
@@ -125,6 +126,7 @@ public sealed partial class PreferenceStore : IDisposable
     {
         var store = OpenInMemory();
         store.Notice = "Saves cannot be read or written: this session runs on default settings and will not be kept.";
+        store.Durability = StoreDurability.InMemory;
         return store;
     }
 
@@ -152,6 +154,9 @@ public sealed partial class PreferenceStore : IDisposable
     /// at all); null while saving works. The log says why.
     /// </summary>
     public string? Notice { get; private set; }
+
+    /// <summary>Whether this session's progress reaches the disk; what <see cref="Notice"/> says, for a screen to word in its own language.</summary>
+    public StoreDurability Durability { get; private set; } = StoreDurability.Saved;
 
     /// <summary>True while some write has reached the cache but not the file (after a storage failure).</summary>
     public bool HasUnsavedWrites => !_unsaved.IsEmpty;

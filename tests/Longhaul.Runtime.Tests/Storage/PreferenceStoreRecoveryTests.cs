@@ -154,6 +154,7 @@ public class PreferenceStoreRecoveryTests
             using var store = PreferenceStore.Open(path);
             Assert.Null(store.FilePath);
             Assert.NotNull(store.Notice);
+            Assert.NotEqual(StoreDurability.Saved, store.Durability);
             // Readable, so the session plays on with the saved values; otherwise on defaults.
             Assert.Equal(kind == "folder read-only" ? 1000 : store.GetInt("money"), store.GetInt("money"));
             store.SetInt("money", 5);

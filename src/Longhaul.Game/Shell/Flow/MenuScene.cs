@@ -25,11 +25,12 @@ public sealed class MenuScene : Behaviour
         AdShow.AdReqOperate(AdShow.OperateMainMenu);
     }
 
-    // The lucky draw comes up after the pack, so it is the one on top.
-    private static IEnumerator ShowPack()
+    // The lucky draw comes up after the pack, so it is the one on top; a save that cannot be kept is said over both.
+    private IEnumerator ShowPack()
     {
         yield return Wait.Realtime(PackDelay);
         UIManager.instance.ShowPanel<PackPanel>();
         UIManager.instance.ShowPanel<DrawPanel>();
+        StoreNotice.ShowOnce(Host);
     }
 }
