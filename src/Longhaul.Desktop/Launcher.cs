@@ -57,7 +57,10 @@ public static class Launcher
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out string? lockRefused);
         if (folderLock == null)
         {
-            stderr.WriteLine($"Longhaul: {lockRefused}; close it first, or start this one with another --data-dir.");
+            string message = $"{lockRefused}; close it first, or start this one with another --data-dir.";
+            stderr.WriteLine($"Longhaul: {message}");
+            // Started from a menu, the player sees no console: say it in a window too.
+            if (!options.Headless) Platform.MessageWindow.Show("Longhaul is already running", char.ToUpperInvariant(message[0]) + message[1..], options.Seconds ?? 20, options.Screenshot);
             return ExitFailure;
         }
 

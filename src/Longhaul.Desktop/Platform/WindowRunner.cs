@@ -224,7 +224,7 @@ internal sealed class WindowRunner : IDisposable
     /// <summary>Whether the run's requested screenshot was written; false until it is.</summary>
     public bool ScreenshotSaved { get; private set; }
 
-    private static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         try
         {
