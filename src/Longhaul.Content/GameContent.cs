@@ -10,6 +10,7 @@ public static class GameContent
     public static void Register(GameHost host)
     {
         WorldLayers.Define();
+        Game.Shell.State.ShellClock.ResumeOnEveryLoad(host);
         Shell.ShellSceneBuilds.Register(host);
         Vehicles.VehiclePrefabs.Register(host);
         World.WorldContent.Register(host);

@@ -27,6 +27,7 @@ public sealed record LaunchOptions
     public RewardMode? Rewards { get; init; }
     public Game.Driving.Autopilot.PilotMode? Autopilot { get; init; }
     public bool? Intro { get; init; }
+    public string? PauseMenu { get; init; }
 
     public const int MaxLevel = 9;
 
@@ -41,6 +42,8 @@ public sealed record LaunchOptions
           --level N         drive level N (1 to 9) at once, without the menus or a stamina point
           --panel NAME      open the shell panel NAME (ShopPanel, WinPanel, ...) once the
                             main menu, or the scene of --scene, has arrived
+          --pause-menu TAB  with --level: open the drive's pause menu on TAB (Settings,
+                            Navigation, Controls or Garage) once the drive has started
           --lang en|zh      show texts in English or Chinese, whatever the system language
           --seed N          fix the random source, for repeatable runs
           --screenshot FILE save the last frame as a PNG (needs the window)
@@ -122,6 +125,14 @@ public sealed record LaunchOptions
                     o = o with { Seconds = s };
                     break;
                 }
+                case "--pause-menu":
+                {
+                    string? v = Value();
+                    if (v == null || Game.Settings.PauseMenuPreview.TabNamed(v) is not { } tab)
+                        return Fail(out error, $"--pause-menu needs a tab: {string.Join(", ", Game.Settings.PauseMenuPreview.Tabs)}, not '{v}'.");
+                    o = o with { PauseMenu = tab };
+                    break;
+                }
                 case "--panel":
                 {
                     var v = Value();
@@ -190,6 +201,7 @@ public sealed record LaunchOptions
         }
         if (o.Frames != null && o.Seconds != null) return Fail(out error, "Give --frames or --seconds, not both.");
         if (o.Autopilot != null && o.Level == null) return Fail(out error, "--autopilot drives a level: give --level N too.");
+        if (o.PauseMenu != null && o.Level == null) return Fail(out error, "--pause-menu opens a drive's menu: give --level N too.");
         if (o.Headless && o.Screenshot != null) return Fail(out error, "--screenshot needs the window: leave out --headless.");
         return o;
     }

@@ -126,6 +126,8 @@ public static class Launcher
             return ExitUsage;
         }
 
+        if (options.PauseMenu is { } tab) Game.Settings.PauseMenuPreview.OpenOn(host, tab);
+
         using var stop = new StopSignal();
         long frames = options.Frames ?? long.MaxValue;
         double seconds = options.Seconds ?? double.PositiveInfinity;

@@ -25,6 +25,8 @@ public class LaunchOptionsTests
         Assert.Equal(RewardMode.Grant, LaunchOptions.Parse(["--rewards=grant"], out _)!.Rewards);
         Assert.False(LaunchOptions.Parse(["--intro", "off"], out _)!.Intro);
         Assert.True(LaunchOptions.Parse(["--intro=on"], out _)!.Intro);
+        // A tab in any case comes back in its own spelling.
+        Assert.Equal("Controls", LaunchOptions.Parse(["--level", "2", "--pause-menu=controls"], out _)!.PauseMenu);
         Assert.Equal(new LaunchOptions { Version = true }, LaunchOptions.Parse(["--version"], out _));
     }
 
@@ -65,6 +67,9 @@ public class LaunchOptionsTests
     [InlineData("--rewards overlay", "grant or deny, not 'overlay'")]
     [InlineData("--rewards", "grant or deny")]
     [InlineData("--intro yes", "on or off, not 'yes'")]
+    [InlineData("--level 1 --pause-menu Map", "Settings, Navigation, Controls, Garage, not 'Map'")]
+    [InlineData("--level 1 --pause-menu", "--pause-menu needs a tab")]
+    [InlineData("--pause-menu Settings", "give --level N too")]
     public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)
     {
         Assert.Null(LaunchOptions.Parse(line.Split(' '), out var error));

@@ -4,6 +4,8 @@ using Longhaul.Game.Garage;
 using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
+using Longhaul.Game.Settings;
+using Longhaul.Runtime.Audio;
 using Longhaul.Runtime.UI.Options;
 
 namespace Longhaul.Content.Drive;
@@ -40,6 +42,7 @@ public static class SettingsPanelLayout
         var opener = UiBuild.Button(ui, DrivePaths.PauseName, "", UiBuild.TopLeft, new Vector2(160, -24), new Vector2(120, 56),
             new Color(0.08f, 0.1f, 0.14f, 0.72f), 20);
         ShellLook.Bilingual(opener.GetComponentInChildren<Text>()!, "<b>MENU</b>", "<b>菜单</b>");
+        opener.sceneObject.AddComponent<MenuEnable>().song = Song.Value;
 
         var panel = UiBuild.Fill(ui, DrivePaths.SettingsPanelName);
         // The shade takes the pointer, so nothing of the drive behind can be pressed while the menu is up.
@@ -56,6 +59,8 @@ public static class SettingsPanelLayout
             page.sceneObject.SetActive(name == DrivePaths.NavigationPageName);
         }
         Tabs(header, pages);
+        SettingsPageLayout.Build(pageRects[DrivePaths.SettingsPageName]);
+        ControlsPageLayout.Build(pageRects[DrivePaths.ControlsPageName]);
 
         var close = UiBuild.Button(panel, "Close", "", UiBuild.Centre, new Vector2(WindowSize.X / 2 - 36, top - HeaderHeight / 2), new Vector2(56, 44), Key, 24);
         close.GetComponentInChildren<Text>()!.text = "<b>×</b>";
@@ -73,24 +78,72 @@ public static class SettingsPanelLayout
         NavigationPageLayout.Build(pageRects[DrivePaths.NavigationPageName], board);
         MenuMapLayout.Build(pageRects[DrivePaths.NavigationPageName]);
 
+        panel.sceneObject.AddComponent<OnSettingsEnable>();
+        panel.sceneObject.AddComponent<PauseMenuKeys>();
         panel.sceneObject.SetActive(false);
         return board;
     }
 
-    // One tab per page along the bar's left, each with the "Image" child its highlight is drawn in.
+    public static readonly Color Accent = new(0.98f, 0.66f, 0.16f);
+
+    // One tab per page along the bar's left. The tab's own picture is the bright frame of the selected one; its
+    // "Image" child, inset, is the face, plain or lit.
     private static void Tabs(Image header, string[] pages)
     {
         (string En, string Zh)[] captions = [("Settings", "设置"), ("Navigation", "导航"), ("Controls", "操控"), ("Garage", "车库")];
+        var plain = TabFace("TabFace", Key);
+        var lit = TabFace("TabFaceSelected", new Color(0.26f, 0.3f, 0.38f), Accent);
+        var bar = header.sceneObject.AddComponent<MenuChange>();
+        (bar.settingsSelected, bar.navSelected, bar.controlsSelected, bar.garageSelected) = (lit, lit, lit, lit);
         for (int i = 0; i < pages.Length; i++)
         {
-            var tab = UiBuild.Panel(header, pages[i], new Vector2(0, 0.5f), new Vector2(12 + i * 150, 0), new Vector2(142, 44), Color.White);
+            var tab = UiBuild.Panel(header, pages[i], new Vector2(0, 0.5f), new Vector2(12 + i * 150, 0), new Vector2(142, 46), MenuChange.Unlit);
             tab.rectTransform.pivot = new Vector2(0, 0.5f);
-            var image = UiBuild.Panel(tab, "Image", UiBuild.Centre, Vector2.Zero, new Vector2(142, 44), Key);
+            var image = UiBuild.Panel(tab, "Image", UiBuild.Centre, Vector2.Zero, new Vector2(136, 40), Color.White);
+            image.sprite = plain;
             image.raycastTarget = false;
-            var caption = UiBuild.Caption(tab, "", 18);
+            var caption = UiBuild.Caption(tab, "", 19);
             ShellLook.Bilingual(caption, captions[i].En, captions[i].Zh);
             var button = tab.sceneObject.AddComponent<Button>();
-            button.targetGraphic = tab;
+            button.targetGraphic = image;
         }
+    }
+
+    // A tab's face: a flat panel, with a bright bar along its foot when selected.
+    private static Sprite TabFace(string name, Color fill, Color? underline = null) =>
+        SpritePainter.Paint(name, 68, 20, 1, (x, y) => underline is { } u && y >= 17 ? u : fill);
+
+    private static readonly Lazy<AudioClip> Song = new(MakeSong);
+
+    /// <summary>
+    /// The menu's music: eight seconds of soft chords (C major 7, A minor 7, F major 7, G 6), each swelling in and
+    /// out so the loop joins without a click, with a quiet plucked figure over them.
+    /// </summary>
+    private static AudioClip MakeSong()
+    {
+        const int rate = 22050;
+        const double chord = 2.0;
+        double[][] chords =
+        [
+            [130.81, 164.81, 196.00, 246.94], [110.00, 130.81, 164.81, 196.00],
+            [87.31, 130.81, 174.61, 220.00], [98.00, 146.83, 196.00, 246.94],
+        ];
+        var data = new float[(int)(rate * chord * chords.Length)];
+        for (int i = 0; i < data.Length; i++)
+        {
+            double t = i / (double)rate;
+            int c = (int)(t / chord);
+            double local = t - c * chord;
+            // A swell: up in a third of a second, down over the chord's last half second.
+            double swell = Math.Min(1.0, local / 0.35) * Math.Min(1.0, (chord - local) / 0.5);
+            double pad = 0;
+            foreach (double f in chords[c]) pad += Math.Sin(2 * Math.PI * f * t) + 0.25 * Math.Sin(4 * Math.PI * f * t);
+            // Two notes of the chord an octave up, a quarter of a chord apart, each a short decaying pluck.
+            int step = (int)(local / (chord / 4));
+            double since = local - step * chord / 4;
+            double pluck = Math.Sin(2 * Math.PI * chords[c][1 + step % 3] * 2 * t) * Math.Exp(-since * 7) * Math.Min(1.0, since / 0.005);
+            data[i] = (float)(0.045 * pad * swell + 0.07 * pluck * Math.Min(1.0, (chord - local) / 0.05));
+        }
+        return AudioClip.Create("MenuSong", data, 1, rate);
     }
 }

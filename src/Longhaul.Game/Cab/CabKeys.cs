@@ -39,6 +39,12 @@ public sealed class CabKeys : Behaviour
         if (UIManager.instance.LivePanel<GamePanel>() is not { } hud) return;
         // An autopilot holds the same buttons; letting go of what no key holds would undo it every frame.
         if (GetComponent<DeliveryPilot>() is { isActiveAndEnabled: true }) return;
+        // Under the pause menu the pedals are let go and stay so until it closes.
+        if (Settings.OnSettingsEnable.IsUp())
+        {
+            OnDisable();
+            return;
+        }
         _pedals ??= GetComponent<CabMobileButtons>();
         // The arrows steer only while they are the steering method; otherwise they would add to the wheel.
         bool buttonsSteer = _pedals == null || _pedals.controllerType == 0f;

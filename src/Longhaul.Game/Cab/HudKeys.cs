@@ -40,6 +40,8 @@ public sealed class HudKeys : Behaviour
 
     protected override void Update()
     {
+        // The pause menu has the screen: the drive's switches wait for it to close.
+        if (Settings.OnSettingsEnable.IsUp()) return;
         GamePanel? hud = null;
         foreach (var (which, keys, pad) in Bindings)
         {

@@ -35,10 +35,12 @@ public partial class Init
         SceneObject.Find(DrivePaths.SteeringWheel, includeInactive: true)?.GetComponent<SteeringWheel>()?.SetChanges();
     }
 
-    /// <summary>Applies the stored settings the drive starts with; today the gearbox (the graphics ones arrive with their settings).</summary>
+    /// <summary>Applies the stored settings the drive starts with: sun shadows, gearbox and volume (the quality presets and post effects are not drawn yet).</summary>
     public void LoadSettings()
     {
+        if (sky?.sunLight is { } sun) sun.shadows = Prefs.Shadows == "On" ? LightShadows.Hard : LightShadows.None;
         if (Prefs.Gear != GearAuto) ApplyManualGearbox();
+        Runtime.Audio.AudioListener.volume = Prefs.Audio;
     }
 
     public const string GearAuto = "Auto";

@@ -22,4 +22,21 @@ public static partial class DrivePaths
     /// <summary>The pause menu's own buttons: back to the drive, and out to the menu.</summary>
     public const string SettingsClose = SettingsPanel + "/Close";
     public const string SettingsQuit = SettingsPanel + "/Quit";
+
+    /// <summary>The option groups of the settings and controls pages, each a toggle group whose toggles are named for their values.</summary>
+    public const string ControllersGroupName = "Controllers", GearGroupName = "Gear", ResolutionGroupName = "Resolution",
+        GraphicsGroupName = "Graphics", ShadowsGroupName = "Shadows", ImageEffectsGroupName = "ImageEffects", BloomGroupName = "Bloom";
+    /// <summary>The groups holding a slider, and the slider's own name.</summary>
+    public const string SensitivityGroupName = "Sensitivity", SoundGroupName = "Sound", SliderName = "Slider";
+    public const string SensitivitySlider = ControlsPage + "/" + SensitivityGroupName + "/" + SliderName;
+    public const string SoundSlider = SettingsPage + "/" + SoundGroupName + "/" + SliderName;
+    /// <summary>The settings page's button that moves the sky's clock on an hour.</summary>
+    public const string TimeButtonName = "Time";
+    public const string TimeButton = SettingsPage + "/" + TimeButtonName;
+
+    /// <summary>A toggle of an option group on the controls page ("Controllers", "Gear").</summary>
+    public static string ControlsToggle(string group, string value) => ControlsPage + "/" + group + "/" + value;
+
+    /// <summary>A toggle of an option group on the settings page.</summary>
+    public static string SettingsToggle(string group, string value) => SettingsPage + "/" + group + "/" + value;
 }

@@ -50,10 +50,14 @@ public sealed class GamePanel : BasePanel, IShellBackground
         trailerButton.OnClickWithSound(scene.ConnectTrailer);
     }
 
-    /// <summary>Esc in a drive with no dialog up pauses it; the drive's own dialogs answer it themselves.</summary>
+    /// <summary>
+    /// Esc in a drive with no dialog up opens the drive's pause menu, or closes it when it is up; the drive's own
+    /// dialogs answer it themselves. A drive without that menu pauses with the level's pause panel.
+    /// </summary>
     public void OnEscape()
     {
-        if (!Services.DialogKeys.AnyUp()) UIManager.instance.ShowPanel<PausePanel>();
+        if (Services.DialogKeys.AnyUp() || Settings.PauseMenuKeys.AnswerEscape()) return;
+        UIManager.instance.ShowPanel<PausePanel>();
     }
 
 }

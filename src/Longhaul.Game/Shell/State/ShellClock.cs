@@ -15,4 +15,21 @@ public static class ShellClock
         VehicleSettings.For(GameHost.Current).Apply();
         SceneObject.FindObjectOfType<JobFunctions>()?.RestoreSound();
     }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHost, object> Watched = new();
+
+    /// <summary>
+    /// Every scene <paramref name="host"/> loads from now on arrives at full speed on the game's physics step: a
+    /// scene left while its clock was slowed (a speed fade, a stopped menu) would otherwise pass it on.
+    /// </summary>
+    public static void ResumeOnEveryLoad(GameHost host)
+    {
+        if (Watched.TryGetValue(host, out _)) return;
+        Watched.Add(host, new object());
+        host.Scenes.sceneLoaded += _ =>
+        {
+            host.Time.timeScale = 1f;
+            VehicleSettings.For(host).Apply();
+        };
+    }
 }

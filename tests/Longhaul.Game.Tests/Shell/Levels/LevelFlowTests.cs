@@ -279,9 +279,19 @@ public sealed class LevelFlowTests
         // The mission message is on top first: Esc answers it.
         g.Tap(Key.Escape);
         Assert.True(g.Gone<MsgPanel>());
+
+        // With nothing up, Esc is the drive's own pause menu, in and out.
+        g.Tap(Key.Escape);
+        Assert.NotNull(g.Host.Find(Longhaul.Game.Paths.DrivePaths.SettingsPanel));
+        Assert.Equal(0f, g.Host.Time.timeScale);
+        Assert.Null(g.Live<PausePanel>());
+        g.Tap(Key.Escape);
+        Assert.Null(g.Host.Find(Longhaul.Game.Paths.DrivePaths.SettingsPanel));
+        Assert.True(g.Host.RunUntil(() => g.Host.Time.timeScale == 1f, 4f));
         g.Bridge.Sent.Calls.Clear();
 
-        g.Tap(Key.Escape);
+        // The heads-up panel's pause key is the level's pause panel, which Esc resumes.
+        g.Click(hud.pauseBtn!);
         var pause = g.Live<PausePanel>();
         Assert.NotNull(pause);
         Assert.Equal(0f, g.Host.Time.timeScale);
@@ -293,11 +303,6 @@ public sealed class LevelFlowTests
         Assert.Equal(1f, g.Host.Time.timeScale);
         Assert.Contains((AdShow.NativeCall, "108"), g.Bridge.Sent.Calls);
         Assert.True(g.Gone<PausePanel>());
-
-        // The heads-up panel's own button pauses as well.
-        g.Click(hud.pauseBtn!);
-        Assert.NotNull(g.Live<PausePanel>());
-        Assert.Equal(0f, g.Host.Time.timeScale);
     }
 
     [Fact]

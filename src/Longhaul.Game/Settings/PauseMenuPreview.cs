@@ -1,0 +1,33 @@
+using Longhaul.Game.Driving;
+using Longhaul.Game.Paths;
+using Longhaul.Game.Shell.Levels;
+using Longhaul.Game.Shell.Panels;
+
+namespace Longhaul.Game.Settings;
+
+/// <summary>Opens the drive's pause menu on one tab as soon as the drive has started, for looking at a page without clicking.</summary>
+public static class PauseMenuPreview
+{
+    public static readonly IReadOnlyList<string> Tabs =
+        [DrivePaths.SettingsPageName, DrivePaths.NavigationPageName, DrivePaths.ControlsPageName, DrivePaths.GaragePageName];
+
+    /// <summary>The tab's own spelling for <paramref name="name"/>, any case; null when there is no such tab.</summary>
+    public static string? TabNamed(string name) => Tabs.FirstOrDefault(t => string.Equals(t, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Once the drive is up (its start-up over, the intro played or skipped), puts the mission message away and opens the menu on <paramref name="tab"/>.</summary>
+    public static void OpenOn(GameHost host, string tab)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        bool done = false;
+        host.AddFrameHook(FramePhase.AfterLateUpdate, () =>
+        {
+            if (done || SceneObject.FindObjectOfType<Init>() is not { isLoaded: true } init) return;
+            if (init.startAnimate && !init.isCamActivated) return;
+            if (init.vcc is { enabled: false }) return;
+            done = true;
+            UIManager.For(host).HidePanel<MsgPanel>();
+            SceneObject.Find(DrivePaths.Pause)?.GetComponent<Button>()?.Press();
+            SceneObject.Find(DrivePaths.SettingsHeader)?.GetComponent<MenuChange>()?.OnMenuChanged(tab);
+        });
+    }
+}
