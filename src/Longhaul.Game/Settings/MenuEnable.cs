@@ -45,6 +45,13 @@ public sealed class MenuEnable : Behaviour
         GetComponent<Button>().OnClickWithSound(() => SceneObject.Find(DrivePaths.SettingsPanel, includeInactive: true)?.SetActive(true));
     }
 
+    // A window sent to the background comes back to the menu, with the world stopped, rather than to a truck that
+    // drove on unattended; a panel or dialog already up holds the drive by itself.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) PauseMenuKeys.OpenIfFree();
+    }
+
     /// <summary>The menu came up: the view stops orbiting, every sound falls silent and the music starts.</summary>
     public void Enabled()
     {

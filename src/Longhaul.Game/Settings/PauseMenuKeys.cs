@@ -49,6 +49,16 @@ public sealed class PauseMenuKeys : Behaviour
         return Press(DrivePaths.Pause);
     }
 
+    /// <summary>
+    /// Opens the menu when nothing else holds the drive: no menu, no dialog of the drive's own and no shell panel over
+    /// the heads-up one. True when it opened.
+    /// </summary>
+    public static bool OpenIfFree()
+    {
+        if (OnSettingsEnable.IsUp() || Services.DialogKeys.AnyUp() || !Services.DialogKeys.HudOnTop()) return false;
+        return Press(DrivePaths.Pause);
+    }
+
     private static bool Press(string path)
     {
         if (SceneObject.Find(path)?.GetComponent<Button>() is not { isActiveAndEnabled: true } button || !button.IsInteractable()) return false;

@@ -301,6 +301,29 @@ public sealed class PauseMenuTests
         Assert.False(Up(g));
     }
 
+    [Fact]
+    public void Losing_the_window_opens_the_menu_unless_a_dialog_already_holds_the_drive()
+    {
+        using var g = new DriveGame();
+        // The mission message holds the drive: nothing opens over it.
+        g.Host.SetPaused(true);
+        g.Host.SetPaused(false);
+        g.Host.Step();
+        Assert.False(Up(g));
+
+        g.Ui.GetPanel<MsgPanel>()!.okBtm!.Press();
+        g.Host.RunSeconds(1f);
+        g.Host.SetPaused(true);
+        g.Host.Step();
+        Assert.True(Up(g));
+        Assert.Equal(0f, Time.timeScale);
+        // Coming back leaves the menu up: the player resumes it.
+        g.Host.SetPaused(false);
+        g.Host.RunSeconds(1f);
+        Assert.True(Up(g));
+        Assert.Equal(0f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(new[] { Key.Alpha1 }, "Settings")]
     [InlineData(new[] { Key.Alpha3 }, "Controls")]
