@@ -41,6 +41,7 @@ public static class GameSceneBuild
         StartEngineLayout.Build(ui.transform);
         ParkingLayout.Build(ui.transform);
         ServiceDialogLayout.Build(ui.transform);
+        ShowJobListLayout.Build(ui.transform);
         // Last, so the menu covers every other screen of the drive.
         gameScene.jobList = SettingsPanelLayout.Build(ui.transform);
     }

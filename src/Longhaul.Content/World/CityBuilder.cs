@@ -180,7 +180,7 @@ internal static class CityBuilder
         Solid(garageObject, plan.At(g, 3.5f), yaw, new Vector3(CityPlan.GarageSize.X, 9, CityPlan.GarageSize.Y));
 
         var jobs = WorldBuilder.Zone(repair, "Jobs", plan.At(CityPlan.JobBoard), yaw,
-            new Vector3(CityPlan.JobBoardSize.X, 8, CityPlan.JobBoardSize.Y), new Vector3(0, 4, 0));
+            new Vector3(CityPlan.JobBoardSize.X, 8, CityPlan.JobBoardSize.Y), new Vector3(0, 4, 0)).AddComponent<OpenJobList>().sceneObject;
         var board = new MeshBuilder();
         var j = CityPlan.JobBoard;
         board.AddBox(plan.At(j + new Vector2(-5.5f, 0), 3.5f), new Vector3(0.3f, 7, 0.3f), plan.Yaw, Steel, Steel);

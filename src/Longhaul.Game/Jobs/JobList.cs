@@ -11,6 +11,9 @@ namespace Longhaul.Game.Jobs;
 /// </summary>
 public partial class JobList : Behaviour
 {
+    /// <summary>The row template (inactive); each row is a clone of it.</summary>
+    public SceneObject? sampleJob;
+
     /// <summary>Re-draws allowed when a trailer index repeats one already drawn; the last is kept regardless.</summary>
     public const int Redraws = 11;
 
@@ -69,7 +72,8 @@ public partial class JobList : Behaviour
                 JobID = k + 1,
                 RequiredLevel = 1,
                 From = current,
-                From_CN = Prefs.CurrentCity_CN,
+                // From the same city's record: the stored Chinese name may be a city the truck has since left.
+                From_CN = Catalog.ChineseCityName(current) is { Length: > 0 } zh ? zh : Prefs.CurrentCity_CN,
                 To = d.City.ToString(),
                 To_CN = d.City_CN.ToString(),
                 Reward = 0f,
@@ -78,6 +82,13 @@ public partial class JobList : Behaviour
             });
         }
         LayOutRows();
+        CancelSelection();
+        if (refreshedTime != 0)
+        {
+            StartBlock();
+            refreshedTime++;
+        }
+        else refreshedTime = 1;
     }
 
     /// <summary>The first job with that number, or null.</summary>
@@ -110,16 +121,4 @@ public partial class JobList : Behaviour
         }
     }
 
-    // The board's page brings the rows; until it is built the list is all there is.
-    partial void LayOutRows();
-
-    /// <summary>Sets the navigation page's current-job panel up from the saved job; the pause menu calls it each time it opens.</summary>
-    public void SetCurrentJobMenu()
-    {
-    }
-
-    /// <summary>Shows the player's balance, level, name and experience on the navigation page.</summary>
-    public void SetProfile()
-    {
-    }
 }
