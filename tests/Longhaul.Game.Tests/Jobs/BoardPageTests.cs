@@ -67,8 +67,8 @@ public sealed class BoardPageTests
         using var g = new DriveGame(level: 1);
         g.OpenMenu();
         g.CancelByKeys();
-        // The start-up generated the level's list; this opening is a second generation, with the world's clock stopped as the open menu stops it.
-        Time.timeScale = 0f;
+        // The start-up generated the level's list; this opening is a second generation, with the world's clock stopped by the open menu.
+        Assert.Equal(0f, Time.timeScale);
         g.OpenList();
         var first = NavigationPage.Row(1)!;
         var seen = new List<string>();
@@ -88,7 +88,7 @@ public sealed class BoardPageTests
         Assert.False(NavigationPage.Up(NavigationPaths.Block));
 
         g.Press(NavigationPaths.Back);
-        Time.timeScale = 1f;
+        g.CloseMenu();
         var truck = g.Init.truck!;
         // Out of Berlin first: a jump straight between two cities may hear Bremen's entry before Berlin's exit.
         Rig.Place(truck, truck.transform.position + new Vector3(3000, 0, 0), truck.transform.rotation);
@@ -97,6 +97,7 @@ public sealed class BoardPageTests
         Rig.Place(truck, bremen.position, bremen.rotation);
         g.Host.RunFrames(3);
         Assert.Equal("Bremen", Prefs.CurrentCity);
+        g.OpenMenu();
         g.OpenList();
         Assert.NotSame(first, NavigationPage.Row(1));
         Assert.All(g.Board().jobs, j => Assert.Equal(("Bremen", "不来梅"), (j.From, j.From_CN)));
@@ -114,9 +115,11 @@ public sealed class BoardPageTests
         var truck = g.Init.truck!;
         if (outside)
         {
+            g.CloseMenu();
             Rig.Place(truck, truck.transform.position + new Vector3(3000, 0, 0), truck.transform.rotation);
             g.Host.RunFrames(3);
             Assert.Equal("", Prefs.CurrentCity);
+            g.OpenMenu();
         }
         else Zone("Berlin").jobs = [];
         g.OpenList();

@@ -43,7 +43,6 @@ public sealed class JobBoardZoneTests
         Assert.False(PromptUp());
 
         DriveIn(g);
-        NavigationPage.StandInOpener();
         // A regeneration before this one would otherwise show the block.
         g.Board().refreshedTime = 5;
         SceneObject.Find(DrivePaths.JobListPromptYes)!.GetComponent<Button>()!.Press();

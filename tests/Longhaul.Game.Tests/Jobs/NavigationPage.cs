@@ -15,33 +15,21 @@ internal static class NavigationPage
 
     public static string Page(string path) => DrivePaths.NavigationPage + "/" + path;
 
-    /// <summary>
-    /// Makes the opener show the menu as the pause menu will once it is wired in, and presses it; the menu's opening
-    /// sets the current job up.
-    /// </summary>
+    /// <summary>Presses the menu's opener; the menu's opening sets the current job up.</summary>
     public static void OpenMenu(this DriveGame g)
     {
-        StandInOpener();
         SceneObject.Find(DrivePaths.Pause)!.GetComponent<Button>()!.Press();
         g.Host.Step();
     }
 
-    public static void StandInOpener()
+    /// <summary>Closes the menu and lets the world's speed ramp back, so the truck can be moved by the physics again.</summary>
+    public static void CloseMenu(this DriveGame g)
     {
-        var opener = SceneObject.Find(DrivePaths.Pause)!.GetComponent<Button>()!;
-        opener.onClick.RemoveAllListeners();
-        opener.onClick.AddListener(() =>
-        {
-            SceneObject.Find(DrivePaths.SettingsPanel, includeInactive: true)!.SetActive(true);
-            var board = SceneObject.FindObjectOfType<JobList>()!;
-            board.SetCurrentJobMenu();
-        });
+        SceneObject.Find(DrivePaths.SettingsClose)!.GetComponent<Button>()!.Press();
+        g.Host.RunSeconds(3f);
     }
 
-    /// <summary>
-    /// Presses the shown button at <paramref name="pagePath"/> as a click would. Until the pause menu puts the heads-up panel
-    /// away while it is up, that panel's canvas lies over the page, so the press goes to the button itself.
-    /// </summary>
+    /// <summary>Presses the shown button at <paramref name="pagePath"/> as a click would.</summary>
     public static void Press(this DriveGame g, string pagePath)
     {
         var button = SceneObject.Find(Page(pagePath))?.GetComponent<Button>() ?? throw new InvalidOperationException(pagePath + " is not shown.");
