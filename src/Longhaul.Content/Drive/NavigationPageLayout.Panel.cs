@@ -65,6 +65,9 @@ public static partial class NavigationPageLayout
         UiBuild.Label(fill, "Km", "", new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(100, 24), 15, Color.White, TextAnchor.MiddleRight)
             .raycastTarget = false;
 
+        // Another job can be taken over this one (it is then given up without the penalty): the city's board is a key away.
+        var other = Key(current, "Board", 12, 240, 220, 46, ShellLook.Go, "Job Board", "任务板");
+        other.onClick.AddPersistent(board, b => b.SetList());
         var cancel = Key(current, "Cancel", Size.X - 232, 240, 220, 46, Cancel, "Cancel Job", "取消任务");
         var warn = Shaded(current, "Warn");
         cancel.onClick.AddPersistent(warn.sceneObject, w => w.SetActive(true));

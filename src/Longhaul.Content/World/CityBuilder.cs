@@ -11,6 +11,9 @@ namespace Longhaul.Content.World;
 /// </summary>
 internal static class CityBuilder
 {
+    /// <summary>Each city's job-board trigger, beside the board it offers.</summary>
+    public const string JobBoardZoneName = "JobBoardZone";
+
     private const float BlockPitch = 174f, LotSize = 40f, TownRadius = 470f;
     private const float TreePatch = 80f;
 
@@ -179,8 +182,11 @@ internal static class CityBuilder
         var garageObject = Placed(repair, "Garage", garage.ToMesh(plan.City + "Garage"), w.Materials.Props, cull: 1000);
         Solid(garageObject, plan.At(g, 3.5f), yaw, new Vector3(CityPlan.GarageSize.X, 9, CityPlan.GarageSize.Y));
 
-        var jobs = WorldBuilder.Zone(repair, "Jobs", plan.At(CityPlan.JobBoard), yaw,
-            new Vector3(CityPlan.JobBoardSize.X, 8, CityPlan.JobBoardSize.Y), new Vector3(0, 4, 0)).AddComponent<OpenJobList>().sceneObject;
+        // The zone offers the board whether or not a job is current (taking one over another is how a driver changes
+        // jobs); the board and its ring are the marker a taken job puts away.
+        WorldBuilder.Zone(repair, JobBoardZoneName, plan.At(CityPlan.JobBoard), yaw,
+            new Vector3(CityPlan.JobBoardSize.X, 8, CityPlan.JobBoardSize.Y), new Vector3(0, 4, 0)).AddComponent<OpenJobList>();
+        var jobs = new SceneObject("Jobs", repair.transform);
         var board = new MeshBuilder();
         var j = CityPlan.JobBoard;
         board.AddBox(plan.At(j + new Vector2(-5.5f, 0), 3.5f), new Vector3(0.3f, 7, 0.3f), plan.Yaw, Steel, Steel);

@@ -20,6 +20,9 @@ public static partial class DrivePaths
 
     public static string MenuPin(string city) => MenuPins + "/" + city;
     /// <summary>A board row on the navigation page by its job number.</summary>
+    /// <summary>The trigger of <paramref name="city"/>'s job board, beside the marker a taken job puts away.</summary>
+    public static string JobBoardZone(string city) => CitySection(city) + "/" + city + "Repair/JobBoardZone";
+
     public static string JobRow(int id) => NavigationPage + "/" + NavigationPaths.Rows + "/" + NavigationPaths.Row(id);
 }
 
@@ -60,6 +63,8 @@ public static class NavigationPaths
     public const string CurrentCargo = CurrentJob + "/CargoDamage/Value";
     public const string CurrentKmp = CurrentJob + "/KMP/Value";
     public const string CancelButton = CurrentJob + "/Cancel";
+    /// <summary>The city's board, opened over a current job.</summary>
+    public const string CurrentBoardButton = CurrentJob + "/Board";
     public const string CancelWarn = CurrentJob + "/Warn";
     public const string CancelSure = CancelWarn + "/Sure";
     public const string CancelSureText = CancelSure + "/Text";

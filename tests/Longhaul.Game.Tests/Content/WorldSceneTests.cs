@@ -26,7 +26,8 @@ public sealed class WorldSceneTests(WorldFixture world)
             rows.Add($"Areas/SpawnPoints/{c}/TruckSpawn", true, "");
             rows.Add($"Map/Cities/{c}", null, "");
             rows.Add($"Map/Cities/{c}/{c}Repair", true, "zone");
-            rows.Add($"Map/Cities/{c}/{c}Repair/Jobs", true, "zone");
+            rows.Add($"Map/Cities/{c}/{c}Repair/Jobs", true, "");
+            rows.Add($"Map/Cities/{c}/{c}Repair/JobBoardZone", true, "zone");
             rows.Add($"Map/Cities/{c}/{c}Fuel", true, "zone");
             rows.Add($"Map/LoadMap/{c}Load", true, "zone");
             rows.Add($"Assets/MenuNavigation/Canvas/Pins/{c}/Image", true, "renderer");

@@ -11,21 +11,20 @@ public sealed class JobBoardZoneTests
 {
     private static bool PromptUp() => SceneObject.Find(DrivePaths.JobListPrompt) != null;
 
-    // The zone is the city's job-board marker, put away while a job is current: the level's job is cancelled first.
+    // The level's job cancelled, so the page opens on the no-job panel.
     private static DriveGame WithoutJob()
     {
         var g = new DriveGame(level: 1).Ready();
         g.OpenMenu();
         g.CancelByKeys();
-        SceneObject.Find(DrivePaths.SettingsPanel)!.SetActive(false);
-        g.Host.Step();
+        g.CloseMenu();
         return g;
     }
 
     private static void DriveIn(DriveGame g)
     {
         var truck = g.Init.truck!;
-        var zone = SceneObject.Find(DrivePaths.JobBoardMarker("Berlin"), includeInactive: true)!.transform;
+        var zone = SceneObject.Find(DrivePaths.JobBoardZone("Berlin"), includeInactive: true)!.transform;
         Rig.Place(truck, zone.position with { Y = truck.transform.position.Y + 0.5f }, truck.transform.rotation);
         g.Host.RunSeconds(0.2f);
     }
@@ -67,5 +66,19 @@ public sealed class JobBoardZoneTests
         g.Host.Step();
         Assert.False(PromptUp());
         Assert.False(SceneObject.Find(DrivePaths.SettingsPanel, includeInactive: true)!.activeSelf);
+    }
+
+    [Fact]
+    public void With_a_job_current_the_zone_still_offers_the_board_and_yes_opens_the_list()
+    {
+        using var g = new DriveGame(level: 1).Ready();
+        Assert.False(SceneObject.Find(DrivePaths.JobBoardMarker("Berlin"), includeInactive: true)!.activeSelf);
+        DriveIn(g);
+        Assert.True(PromptUp());
+        SceneObject.Find(DrivePaths.JobListPromptYes)!.GetComponent<Button>()!.Press();
+        g.Host.Step();
+        Assert.True(NavigationPage.Up(NavigationPaths.Jobs));
+        Assert.NotNull(NavigationPage.Row(1));
+        Assert.NotEqual(0, Longhaul.Game.Save.Prefs.Job.JobID);
     }
 }

@@ -81,9 +81,8 @@ public sealed class TakeJobTests
         g.Couple();
         Assert.True(Prefs.IsTrailerContacted);
         g.OpenMenu();
-        // The list opens over the current job, as the job-board zone opens it.
-        g.Board().SetList();
-        g.Host.Step();
+        // The city's board opens over the current job.
+        g.Press(NavigationPaths.CurrentBoardButton);
         var job = g.Board().jobs.First(j => j.To != Prefs.Job.To);
         g.AskFor(job.JobID);
         g.Press(NavigationPaths.SureYes);
@@ -97,7 +96,7 @@ public sealed class TakeJobTests
         Assert.True(g.Init.truck!.transform.Find(TruckPaths.Coupling)!.sceneObject.activeSelf);
         Assert.Null(ServiceDrive.Dispatcher().trailer);
 
-        SceneObject.Find(DrivePaths.SettingsPanel)!.SetActive(false);
+        g.CloseMenu();
         g.Couple();
         Assert.True(Prefs.IsTrailerContacted);
         Assert.Same(g.Trailer(), ServiceDrive.Dispatcher().trailer);
