@@ -37,9 +37,12 @@ public sealed class NavigationCamera : Behaviour
 
     private IEnumerator RenderLoop()
     {
+        // On a clock of its own rather than a fresh wait after each render, which frames would round up to 10 a second.
+        float next = Time.time;
         while (true)
         {
-            yield return Wait.Seconds(ShortWait);
+            next = Math.Max(next + ShortWait, Time.time - ShortWait);
+            yield return Wait.Until(() => Time.time >= next);
             if (cam == null || FindTarget() is not { } truck) continue;
             float yaw = Euler.FromQuaternion(transform.rotation).Y;
             float truckYaw = Euler.FromQuaternion(truck.rotation).Y;
