@@ -16,8 +16,8 @@ public static partial class DrivePaths
     /// <summary>The navigation page's map picture with its control.</summary>
     public const string MenuMapView = NavigationPage + "/Nav/RawImage";
 
-    /// <summary>The driving map's camera, rendered by its own timer into the dashboard's map picture.</summary>
-    public const string NavigationCamera = "NavCamera";
+    /// <summary>The driving map's camera, a root of the driving scene, rendered by its own timer into the dashboard's map picture.</summary>
+    public const string NavigationCameraName = "NavCamera";
     /// <summary>The dashboard's driving map: its frame, which clips the picture, and the picture.</summary>
     public const string NavMapFrame = UI + "/NavMask";
     public const string NavMapView = NavMapFrame + "/Masked";

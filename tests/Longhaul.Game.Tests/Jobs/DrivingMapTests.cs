@@ -13,7 +13,7 @@ public sealed class DrivingMapTests
     {
         using var g = new DriveGame();
         var host = g.Host;
-        var cam = host.Require(DrivePaths.NavigationCamera).GetComponent<Camera>()!;
+        var cam = host.Require(DrivePaths.NavigationCameraName).GetComponent<Camera>()!;
         var picture = host.Require(DrivePaths.NavMapView).GetComponent<RawImage>()!;
         Assert.Same(cam.targetTexture, picture.texture);
         Assert.NotNull(cam.targetTexture);
