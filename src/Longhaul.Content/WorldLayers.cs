@@ -16,6 +16,8 @@ public static class WorldLayers
     public const int Road = 12;
     /// <summary>Trigger zones: yards, stations, tunnels, cities.</summary>
     public const int Zones = 13;
+    /// <summary>The current job's route line and its arrows, which the driving map draws over the roads.</summary>
+    public const int Route = 14;
 
     /// <summary>Names the layers; safe to call for every host.</summary>
     public static void Define()
@@ -26,5 +28,6 @@ public static class WorldLayers
         LayerMask.Define(Upgrade, "Upgrade");
         LayerMask.Define(Road, "Road");
         LayerMask.Define(Zones, "Zones");
+        LayerMask.Define(Route, "Route");
     }
 }

@@ -35,6 +35,7 @@ public static class GameSceneBuild
         // Behind the shell's heads-up panel, whose controls sit on top of the cab's.
         var ui = UiBuild.Canvas("UI", new Vector2(1024, 576), 0.5f, sortingOrder: -1);
         DashboardLayout.Build(ui.transform);
+        NavMapLayout.Build(ui.transform);
         ControlsLayout.Build(ui.transform);
         OrbitAreaLayout.Build(ui.transform);
         WarnLayout.Build(ui.transform);

@@ -45,7 +45,7 @@ internal static class TruckMirrors
         cam.farClipPlane = FarClip;
         cam.renderShadows = false;
         cam.cullingMask = (1 << WorldLayers.Default) | (1 << WorldLayers.Vehicle) | (1 << WorldLayers.Traffic)
-            | (1 << WorldLayers.Road) | (1 << WorldLayers.Ground);
+            | (1 << WorldLayers.Road) | (1 << WorldLayers.Ground) | (1 << WorldLayers.Route);
         // Drawn on request only: the mirror's routine asks twenty times a second.
         cam.enabled = false;
         eye.AddComponent<MirrorCamera>();

@@ -47,7 +47,7 @@ public sealed class ArrowGenerator : Behaviour, ISplineAttachment
             var p = spline.GetPoint(t) - new Vector3(0, pathRise - 0.12f, 0);
             var d = spline.GetTangent(t);
             float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            var arrow = new SceneObject("Arrow", output);
+            var arrow = new SceneObject("Arrow", output) { layer = WorldLayers.Route };
             arrow.transform.localPosition = output.InverseTransformPoint(p);
             arrow.transform.localEulerAngles = new Vector3(0, 0, yaw);
             var r = arrow.AddComponent<MeshRenderer>();

@@ -1,4 +1,7 @@
 using Longhaul.Content.Meshes;
+using Longhaul.Game.Jobs;
+using Longhaul.Game.Paths;
+using Longhaul.Runtime.Mathematics;
 using Longhaul.Game.Save;
 using Longhaul.Runtime.World;
 
@@ -67,16 +70,45 @@ internal static class MenuMap
             to.SetActive(false);
         }
 
-        // The menu camera's rig, switched on only while the pause menu shows the map.
-        var rig = new SceneObject("NavCam", root.transform);
-        new SceneObject("MenuNavCam", rig.transform).AddComponent<Camera>().enabled = false;
-        rig.SetActive(false);
+        BuildCamera(root);
 
         var tractor = new SceneObject("Tractor", root.transform);
         tractor.transform.position = Centre;
         var follower = tractor.AddComponent<SplineFollower>();
         follower.forward = true;
         Renderer(tractor, "Shadow", Disc(new Vector3(0, 0.05f, 0), 3f, 16), new Material("Unlit/Color") { name = "MenuShadow", color = new Color(0.1f, 0.1f, 0.12f) });
+    }
+
+    /// <summary>The menu camera's height over the miniature: fully zoomed out it takes in the whole network.</summary>
+    public const float CameraHeight = 240f;
+
+    // Where the rig's plane lies: a pin at world (x, z) is centred by the rig at (x − 17000, z − 332).
+    private static readonly Vector3 PlaneOrigin = new(17000f, 0f, 332f);
+
+    /// <summary>
+    /// The menu camera's rig in a plane turned so that the rig's local x and y run along the world's x and z and its
+    /// local z points down; the camera looks straight down with north up. It is switched on only while the pause
+    /// menu is up, and draws into the picture of the navigation page only while that page shows.
+    /// </summary>
+    private static void BuildCamera(SceneObject root)
+    {
+        var plane = new SceneObject("Orbit", root.transform);
+        plane.transform.SetPositionAndRotation(PlaneOrigin, Euler.ToQuaternion(90f, 0f, 0f));
+        var rig = new SceneObject("NavCam", plane.transform);
+        rig.transform.localPosition = new Vector3(OrbitMap.StartX, OrbitMap.StartY, -CameraHeight);
+        var camObj = new SceneObject(DrivePaths.MenuMapCameraName, rig.transform);
+        var cam = camObj.AddComponent<Camera>();
+        cam.enabled = false;
+        cam.fieldOfView = OrbitMap.StartDistance;
+        cam.nearClipPlane = 10f;
+        cam.farClipPlane = CameraHeight + 60f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = new Color(0.5f, 0.62f, 0.72f);
+        cam.cullingMask = 1 << WorldLayers.Default;
+        cam.renderShadows = false;
+        cam.targetTexture = new RenderTexture((int)Drive.MenuMapLayout.Size.X, (int)Drive.MenuMapLayout.Size.Y);
+        camObj.AddComponent<MenuNavigationCamera>().bcolor = new Color(0.85f, 0.85f, 0.85f);
+        rig.SetActive(false);
     }
 
     private static SceneObject Renderer(SceneObject parent, string name, Mesh mesh, Material material)

@@ -101,7 +101,7 @@ public static class NavigationTemplate
     /// </summary>
     private static SceneObject Piece(SceneObject parent, string name, List<Vector3> points, Material material, bool reversed)
     {
-        var piece = new SceneObject(name, parent.transform);
+        var piece = new SceneObject(name, parent.transform) { layer = WorldLayers.Route };
         var ordered = reversed ? Enumerable.Reverse(points).ToList() : points;
         for (int i = 0; i < ordered.Count; i++)
         {

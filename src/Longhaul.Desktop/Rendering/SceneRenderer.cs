@@ -167,11 +167,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void RenderCamera(GameHost host, Camera cam, int width, int height)
     {
+        cam.NotifyPreRender();
         Rlgl.DrawRenderBatchActive();
         Clear(cam, host.Rendering.Settings, width, height);
-        RenderView(host, cam, cam.worldToCameraMatrix, AspectProjection(cam, width, height), width, height,
-            cam.renderShadows, mirrored: true);
+        _replacement = cam.replacementShading;
+        try
+        {
+            RenderView(host, cam, cam.worldToCameraMatrix, AspectProjection(cam, width, height), width, height,
+                cam.renderShadows, mirrored: true);
+        }
+        finally
+        {
+            _replacement = null;
+            cam.NotifyPostRender();
+        }
     }
+
+    // The shading the camera being drawn puts on every object, if it replaces the materials' own.
+    private ShadingModel? _replacement;
 
     /// <summary>
     /// Draws what <paramref name="cam"/>'s layers hold through the given view; <paramref name="mirrored"/>
@@ -286,7 +299,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     // Lit surfaces that no lamp reaches and that reflect nothing take the per-vertex sunlit program.
-    private ShaderProgram Pick(Material mat, long lamps, bool instanced) => mat.Shading switch
+    private ShaderProgram Pick(Material mat, long lamps, bool instanced) => (_replacement ?? mat.Shading) switch
     {
         ShadingModel.Lit when lamps == 0 && mat.Reflectivity * _reflectionScale <= 0f
             => instanced ? _sunlitI : _sunlit,

@@ -31,6 +31,21 @@ public sealed class Camera : Behaviour
     /// <summary>Whether this camera draws sun shadows (mirrors and maps turn them off to stay cheap).</summary>
     public bool renderShadows { get; set; } = true;
 
+    /// <summary>Draws every object with this shading instead of its material's (cheap views such as maps); null keeps each material's.</summary>
+    public ShadingModel? replacementShading { get; set; }
+
+    /// <summary>
+    /// Raised by the renderer just before and just after it draws this camera, so a view can change the scene's
+    /// lighting for itself alone. Nothing raises them where nothing is drawn (headless hosts).
+    /// </summary>
+    public event Action<Camera>? onPreRender, onPostRender;
+
+    /// <summary>Called by the renderer right before it draws this camera.</summary>
+    public void NotifyPreRender() => onPreRender?.Invoke(this);
+
+    /// <summary>Called by the renderer right after it has drawn this camera.</summary>
+    public void NotifyPostRender() => onPostRender?.Invoke(this);
+
     /// <summary>The first enabled camera tagged "MainCamera" of the current host, or null.</summary>
     public static Camera? main
     {
