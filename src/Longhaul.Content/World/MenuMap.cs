@@ -80,7 +80,7 @@ internal static class MenuMap
     }
 
     /// <summary>The menu camera's height over the miniature: fully zoomed out it takes in the whole network.</summary>
-    public const float CameraHeight = 240f;
+    public const float CameraHeight = 420f;
 
     // Where the rig's plane lies: a pin at world (x, z) is centred by the rig at (x − 17000, z − 332).
     private static readonly Vector3 PlaneOrigin = new(17000f, 0f, 332f);
