@@ -8,8 +8,11 @@ namespace Longhaul.Game.Settings;
 /// <summary>Opens the drive's pause menu on one tab as soon as the drive has started, for looking at a page without clicking.</summary>
 public static class PauseMenuPreview
 {
+    /// <summary>The navigation page with the city's job list open over the current job.</summary>
+    public const string JobList = "Jobs";
+
     public static readonly IReadOnlyList<string> Tabs =
-        [DrivePaths.SettingsPageName, DrivePaths.NavigationPageName, DrivePaths.ControlsPageName, DrivePaths.GaragePageName];
+        [DrivePaths.SettingsPageName, DrivePaths.NavigationPageName, JobList, DrivePaths.ControlsPageName, DrivePaths.GaragePageName];
 
     /// <summary>The tab's own spelling for <paramref name="name"/>, any case; null when there is no such tab.</summary>
     public static string? TabNamed(string name) => Tabs.FirstOrDefault(t => string.Equals(t, name, StringComparison.OrdinalIgnoreCase));
@@ -27,7 +30,9 @@ public static class PauseMenuPreview
             done = true;
             UIManager.For(host).HidePanel<MsgPanel>();
             SceneObject.Find(DrivePaths.Pause)?.GetComponent<Button>()?.Press();
-            SceneObject.Find(DrivePaths.SettingsHeader)?.GetComponent<MenuChange>()?.OnMenuChanged(tab);
+            SceneObject.Find(DrivePaths.SettingsHeader)?.GetComponent<MenuChange>()?.OnMenuChanged(tab == JobList ? DrivePaths.NavigationPageName : tab);
+            if (tab == JobList)
+                SceneObject.Find(DrivePaths.NavigationPage + "/" + NavigationPaths.CurrentBoardButton)?.GetComponent<Button>()?.Press();
         });
     }
 }
