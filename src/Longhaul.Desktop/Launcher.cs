@@ -17,6 +17,8 @@ public static class Launcher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        // Listening from the very start: a signal during start-up must still end the run rather than be lost.
+        using var stop = new StopSignal();
         var options = LaunchOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -75,7 +77,7 @@ public static class Launcher
 
         try
         {
-            return RunGame(options, dataDir, stdout, stderr);
+            return RunGame(options, dataDir, stop, stdout, stderr);
         }
         catch (Exception ex)
         {
@@ -89,7 +91,7 @@ public static class Launcher
         }
     }
 
-    private static int RunGame(LaunchOptions options, string dataDir, TextWriter stdout, TextWriter stderr)
+    private static int RunGame(LaunchOptions options, string dataDir, StopSignal stop, TextWriter stdout, TextWriter stderr)
     {
         Log.Info($"{GameVersion.Title} starting on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataDir}");
         using var store = PreferenceStore.Open(DataFolder.StorePath(dataDir));
@@ -128,7 +130,6 @@ public static class Launcher
 
         if (options.PauseMenu is { } tab) Game.Settings.PauseMenuPreview.OpenOn(host, tab);
 
-        using var stop = new StopSignal();
         long frames = options.Frames ?? long.MaxValue;
         double seconds = options.Seconds ?? double.PositiveInfinity;
         string? bench;
@@ -137,6 +138,7 @@ public static class Launcher
         if (host is HeadlessGameHost headless)
         {
             host.Scenes.LoadScene(scene);
+            LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
             if (options.Seconds is { } s) frames = (long)Math.Ceiling(s / HeadlessFrameTime - 1e-6);
             var times = new Platform.FrameHistogram();
@@ -153,6 +155,7 @@ public static class Launcher
         {
             using var window = new Platform.WindowRunner(host, vsync: !options.Bench);
             host.Scenes.LoadScene(scene);
+            LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
             window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot);
             bench = window.Stats.Report();
@@ -176,6 +179,8 @@ public static class Launcher
         }
         return result;
     }
+
+    private static void LogRunning() => Log.Info("Running: Ctrl+C, a terminate request or a hang-up ends the run and saves it.");
 
     private static string HeadlessReport(Platform.FrameHistogram ms)
     {

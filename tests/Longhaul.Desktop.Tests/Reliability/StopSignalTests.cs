@@ -26,9 +26,17 @@ public class StopSignalTests
         {
             using var p = Process.Start(psi)!;
             var stdout = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            // Long enough for the drive to be under way, its sky clock running on with the game.
-            await Task.Delay(TimeSpan.FromSeconds(4));
+            // The signal goes once the run listens for it; the sky clock then runs on with the game.
+            var running = new TaskCompletionSource();
+            var drain = Task.Run(async () =>
+            {
+                string? line;
+                while ((line = await p.StandardError.ReadLineAsync()) != null)
+                    if (line.Contains("Running: Ctrl+C", StringComparison.Ordinal)) running.TrySetResult();
+                running.TrySetResult();
+            });
+            await running.Task.WaitAsync(TimeSpan.FromMinutes(1));
+            await Task.Delay(TimeSpan.FromSeconds(2));
             using (var kill = Process.Start("kill", ["-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!) await kill.WaitForExitAsync();
             await p.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
             Assert.Equal(0, p.ExitCode);
