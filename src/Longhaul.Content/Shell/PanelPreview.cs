@@ -9,6 +9,9 @@ namespace Longhaul.Content.Shell;
 /// </summary>
 public static class PanelPreview
 {
+    /// <summary>Real seconds after the scene's arrival by which its own pop-ups are up.</summary>
+    public const float PopUpSettle = 0.5f;
+
     /// <summary>Names of every shell panel that can be previewed.</summary>
     public static IReadOnlyList<string> Names { get; } = typeof(BasePanel).Assembly.GetTypes()
         .Where(t => t is { IsAbstract: false, IsPublic: true } && t.IsSubclassOf(typeof(BasePanel)))
@@ -22,12 +25,16 @@ public static class PanelPreview
             .FirstOrDefault(t => t.Name == name && t is { IsAbstract: false, IsPublic: true } && t.IsSubclassOf(typeof(BasePanel)));
         if (type == null) return false;
         var show = typeof(UIManager).GetMethod(nameof(UIManager.ShowPanel), BindingFlags.Public | BindingFlags.Instance)!.MakeGenericMethod(type);
-        bool pending = false, done = false;
-        host.Scenes.sceneLoaded += s => pending |= !done && s.name == scene;
-        // A frame later, so the scene's own controller has put up its panels first.
+        bool done = false;
+        float? arrived = null;
+        host.Scenes.sceneLoaded += s =>
+        {
+            if (!done && s.name == scene) arrived = host.Time.unscaledTime;
+        };
+        // Once the scene's own pop-ups (the menu's gift pack and lucky draw) are up, so the previewed panel is on top of them.
         host.AddFrameHook(FramePhase.AfterLateUpdate, () =>
         {
-            if (!pending || done) return;
+            if (done || arrived is not { } at || host.Time.unscaledTime - at < PopUpSettle) return;
             done = true;
             show.Invoke(UIManager.For(host), null);
         });
