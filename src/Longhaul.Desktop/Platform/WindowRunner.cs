@@ -121,6 +121,7 @@ internal sealed class WindowRunner : IDisposable
             bool last = frames + 1 >= frameLimit;
             float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
             sw.Restart();
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             WindowChores();
             RaylibInput.Poll(_host.Input);
             Raylib.BeginDrawing();
@@ -134,6 +135,7 @@ internal sealed class WindowRunner : IDisposable
             _audio?.Pump();
             var swap = Stopwatch.StartNew();
             Raylib.EndDrawing();
+            if (f12) DropLibraryShot();
             _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
             _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
             if (frames == 0)
@@ -202,7 +204,10 @@ internal sealed class WindowRunner : IDisposable
             _host.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            _ = SaveScreenshot(Path.Combine(Environment.CurrentDirectory, $"longhaul-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        {
+            _ = SaveScreenshot(NextScreenshotPath(Environment.CurrentDirectory, DateTime.Now));
+            _libraryShots++;
+        }
 
         int cap = _uncapped ? 0 : Math.Max(0, _host.TargetFrameRate);
         if (cap != _appliedCap)
@@ -219,6 +224,30 @@ internal sealed class WindowRunner : IDisposable
             if (!focused) _host.Input.ReleaseAll();
             _host.SetPaused(!focused);
         }
+    }
+
+    // The window library saves its own "screenshotNNN.png" on F12 as well, numbered from 0 each run (so it overwrites
+    // the last run's); the game's is the one kept, so the library's copy is removed once written.
+    private int _libraryShots;
+
+    private void DropLibraryShot()
+    {
+        if (_libraryShots == 0) return;
+        string path = Path.Combine(Environment.CurrentDirectory, $"screenshot{_libraryShots - 1:000}.png");
+        try
+        {
+            if (File.Exists(path) && File.GetLastWriteTime(path) >= Process.GetCurrentProcess().StartTime) File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A screenshot file name in <paramref name="folder"/> that no earlier one has: the time to the millisecond, then a number if need be.</summary>
+    public static string NextScreenshotPath(string folder, DateTime now)
+    {
+        string stem = Path.Combine(folder, $"longhaul-{now:yyyyMMdd-HHmmss-fff}");
+        string path = stem + ".png";
+        for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
+        return path;
     }
 
     /// <summary>Whether the run's requested screenshot was written; false until it is.</summary>
