@@ -13,6 +13,8 @@ public class StopSignalTests
     public async Task A_terminate_or_hang_up_ends_the_drive_with_its_quit_time_save(string signal)
     {
         if (OperatingSystem.IsWindows()) return;
+        // Under nohup the hang-up is ignored from the start, and the game rightly goes on ignoring it.
+        if (signal == "HUP" && HangUpIgnored()) return;
         string dir = ChildRun.TempDir();
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -49,5 +51,12 @@ public class StopSignalTests
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    // The ignored-signal mask of this process, which a child inherits: bit 0 is the hang-up.
+    private static bool HangUpIgnored()
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & 1) != 0;
     }
 }
