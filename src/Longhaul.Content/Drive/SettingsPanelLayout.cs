@@ -27,15 +27,6 @@ public static class SettingsPanelLayout
     public static readonly Color Face = new(0.09f, 0.11f, 0.15f, 0.97f);
     public static readonly Color Key = new(0.16f, 0.19f, 0.25f);
 
-    // Name, Chinese name, price, required level; the board offers those up to level 100, listed first.
-    private static readonly (string Name, string Chinese, float Price, int Level)[] TrailerRecords =
-    [
-        ("CurtainSide", "侧帘挂车", 0f, 1), ("Container", "集装箱挂车", 30000f, 1), ("FoodTank", "食品罐车", 45000f, 2),
-        ("CementTank", "水泥罐车", 50000f, 3), ("Refrigerated", "冷藏挂车", 60000f, 4), ("Woods", "原木挂车", 65000f, 5),
-        ("FlatBed", "平板挂车", 70000f, 6), ("CarTransporter", "轿运车", 85000f, 8), ("OpenTop", "敞顶挂车", 90000f, 9),
-        ("Gooseneck", "鹅颈挂车", 110000f, 11), ("Tipper", "自卸挂车", 120000f, 13), ("Overweight", "重型低平板", 150000f, 15),
-    ];
-
     /// <summary>Builds the opener and the panel under the drive's "UI" canvas; returns the job board on the navigation page.</summary>
     public static JobList Build(Transform ui)
     {
@@ -68,11 +59,7 @@ public static class SettingsPanelLayout
             new Color(0.55f, 0.16f, 0.14f), 18);
         ShellLook.Bilingual(quit.GetComponentInChildren<Text>()!, "Quit", "退出");
 
-        var dealership = new SceneObject(DrivePaths.DealershipName, pageRects[DrivePaths.GaragePageName].transform).AddComponent<TruckList>();
-        dealership.Trailers = TrailerRecords
-            .Select(r => new TruckList.Truck { Name = r.Name, Name_CN = r.Chinese, Price = r.Price, Level = r.Level })
-            .ToArray();
-        dealership.Trucks = Catalog.Trucks.Select(t => new TruckList.Truck { Name = t, Level = 1 }).ToArray();
+        GaragePageLayout.Build(pageRects[DrivePaths.GaragePageName]);
 
         var board = pageRects[DrivePaths.NavigationPageName].sceneObject.AddComponent<JobList>();
         NavigationPageLayout.Build(pageRects[DrivePaths.NavigationPageName], board);

@@ -29,7 +29,24 @@ internal sealed class ShopPictures
         new(new Color(0.16f, 0.55f, 0.3f), Chrome, 52, 7, Roof.Low, 1, Visor: true, BullBar: true),
         new(new Color(0.96f, 0.47f, 0.1f), new Color(0.13f, 0.18f, 0.32f), 62, 6, Roof.Deflector, 2),
         new(new Color(0.66f, 0.69f, 0.74f), new Color(0.14f, 0.14f, 0.17f), 58, 16, Roof.High, 0, LightBar: true, ThreeAxles: true),
+        // Past the shop's numbers, for the drive's garage: the two makes the shop does not sell.
+        new(new Color(0.78f, 0.12f, 0.12f), Chrome, 64, 5, Roof.Deflector, 2, Visor: true),
+        new(new Color(0.14f, 0.32f, 0.7f), new Color(0.92f, 0.92f, 0.95f), 60, 8, Roof.High, 2, LightBar: true, ThreeAxles: true),
     ];
+
+    /// <summary>The picture of a truck by its catalogue name.</summary>
+    public Sprite Truck(string name)
+    {
+        int number = name switch { "Volvo" => 5, "Scania" => 6, _ => Math.Max(0, IndexOf(Game.Save.Catalog.ShopTrucks, name)) };
+        return Truck(number);
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return -1;
+    }
 
     private readonly ShopSketch _stage = Stage(), _canvas = new();
 

@@ -103,6 +103,8 @@ public partial class Init : Behaviour
         TakeFirstJob(level);
         Prefs.IsTrailerContacted = false;
         SpawnTrailer();
+        // The truck the drive starts with is the player's: the shop's pick, free from the start.
+        Prefs.SetTruckBought(Prefs.CurrentTruck);
         SetNavigation(true, false);
 
         var city = Prefs.CurrentCity;
@@ -167,10 +169,11 @@ public partial class Init : Behaviour
         if (SceneObject.Find(DrivePaths.FuelGauge)?.GetComponent<Image>() is { } gauge) Prefs.Fuel = gauge.fillAmount;
     }
 
-    /// <summary>Takes up the truck the dealership has put on the road.</summary>
-    public void SetTruck()
+    /// <summary>Takes up the truck the dealership has put on the road: <paramref name="car"/>, or the scene's truck when none is named.</summary>
+    /// <remarks>The old truck lives until the frame's end, so the dealership names the new one.</remarks>
+    public void SetTruck(VehicleController? car = null)
     {
-        truck = FindObjectOfType<VehicleController>()?.sceneObject;
+        truck = (car ?? FindObjectOfType<VehicleController>())?.sceneObject;
         if (truck == null) return;
         ReadCabMaterials(truck);
         SetUpgrade();

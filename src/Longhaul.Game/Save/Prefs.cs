@@ -123,9 +123,34 @@ public static partial class Prefs
 
     // Ownership flags. There is deliberately no way to clear one: a purchase is permanent.
 
-    public static void SetTruckBought(string name) => SetBool(TruckBoughtKey(name), true);
+    // One ownership for the dealership and the level shell's shop: either's key owns a truck or trailer, and
+    // a purchase in either writes both, so neither sells again what the other has sold.
 
-    public static bool GetTruckBought(string name) => GetBool(TruckBoughtKey(name));
+    public static void SetTruckBought(string name)
+    {
+        SetBool(TruckBoughtKey(name), true);
+        // Owned, unless the shop already has it in use.
+        if (ShopKey(name) is { } shop && GetInt(shop, 0) == 0) SetInt(shop, 1);
+    }
+
+    public static bool GetTruckBought(string name) =>
+        GetBool(TruckBoughtKey(name)) || (ShopKey(name) is { } shop && GetInt(shop, 0) is 1 or 2);
+
+    // The shop's state key of a truck or trailer it sells (0 not owned, 1 owned, 2 in use); none for the rest.
+    private static string? ShopKey(string name)
+    {
+        int truck = IndexOf(Catalog.ShopTrucks, name);
+        if (truck >= 0) return PrefKeys.ItemTruck(truck);
+        int trailer = IndexOf(Catalog.ShopTrailers, name);
+        return trailer >= 0 ? PrefKeys.ItemTrailer(trailer) : null;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return -1;
+    }
 
     public static void SetBoughtMiddleItem(string truck, int item) => SetBool(MiddleItemKey(truck, item), true);
 

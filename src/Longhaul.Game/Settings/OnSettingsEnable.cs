@@ -66,8 +66,13 @@ public sealed class OnSettingsEnable : Behaviour
 
         var board = nav?.GetComponent<JobList>();
         board?.SetCurrentJobMenu();
-        // The garage page's views (the truck in use marked; the list rebuilt when that page is shown) arrive with
-        // the dealership's menu: its catalogue under the page is ready for them.
+        var dealership = garage?.transform.Find(DrivePaths.DealershipName)?.GetComponent<Garage.TruckList>();
+        if (dealership != null)
+        {
+            dealership.SetNavTruck(Prefs.CurrentTruck);
+            if (garage!.activeSelf) dealership.SetList();
+            else dealership.Refresh();
+        }
 
         Time.timeScale = 0f;
         Time.fixedDeltaTime = 0f;

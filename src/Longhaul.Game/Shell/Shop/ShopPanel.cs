@@ -86,8 +86,8 @@ public sealed class ShopPanel : BasePanel, IShellDialog, IStateView
     public void Refresh()
     {
         if (coins != null) coins.text = CoinText.Of(BrawnManager.instance.Coins);
-        foreach (var item in truckItems) item.ShowState(Store.GetInt(PrefKeys.ItemTruck(item.id), 0));
-        foreach (var item in trailerItems) item.ShowState(Store.GetInt(PrefKeys.ItemTrailer(item.id), 0));
+        foreach (var item in truckItems) item.ShowState(State(item, PrefKeys.ItemTruck(item.id)));
+        foreach (var item in trailerItems) item.ShowState(State(item, PrefKeys.ItemTrailer(item.id)));
     }
 
     public void BuyTruck(int id) => Buy(truckItems, PrefKeys.ItemTruck, id);
@@ -118,7 +118,7 @@ public sealed class ShopPanel : BasePanel, IShellDialog, IStateView
     {
         if (items.Find(i => i.id == id) is not { } item) return;
         // Paying again for what is owned would also take an item in use out of use.
-        if (Owned(key(id))) return;
+        if (Owned(key(id), item.name)) return;
         var state = BrawnManager.instance;
         if (state.Coins < item.price)
         {
@@ -127,17 +127,26 @@ public sealed class ShopPanel : BasePanel, IShellDialog, IStateView
         }
         state.DelCoins(item.price);
         Store.SetInt(key(id), ShopItem.Owned);
+        // The drive's garage keeps its own key; it must not sell this again.
+        Prefs.SetTruckBought(item.name);
         Store.Save();
         Refresh();
         UIManager.instance.RefreshStateViews();
     }
 
-    private bool Owned(string key) => Store.GetInt(key, 0) is ShopItem.Owned or ShopItem.InUse;
+    // Bought in the drive's garage counts as bought here.
+    private bool Owned(string key, string name) => Store.GetInt(key, 0) is ShopItem.Owned or ShopItem.InUse || Prefs.GetTruckBought(name);
+
+    private int State(ShopItem item, string key)
+    {
+        int state = Store.GetInt(key, 0);
+        return state == ShopItem.Locked && Prefs.GetTruckBought(item.name) ? ShopItem.Owned : state;
+    }
 
     private void Use<T>(List<T> items, Func<int, string> key, string currentKey, int id) where T : ShopItem
     {
         // Only what is owned can be put in use; a free pick of a locked entry would skip its price.
-        if (!items.Exists(i => i.id == id) || !Owned(key(id))) return;
+        if (items.Find(i => i.id == id) is not { } picked || !Owned(key(id), picked.name)) return;
         foreach (var item in items)
             if (Store.GetInt(key(item.id), 0) == ShopItem.InUse) Store.SetInt(key(item.id), ShopItem.Owned);
         Store.SetInt(key(id), ShopItem.InUse);
