@@ -45,6 +45,7 @@ public static class GameSceneBuild
         ShowJobListLayout.Build(ui.transform);
         // Last, so the menu covers every other screen of the drive.
         gameScene.jobList = SettingsPanelLayout.Build(ui.transform);
+        AchievementToastLayout.Build();
     }
 
     // The scene is not current while it is built: look from its own root.

@@ -37,8 +37,9 @@ public static partial class NavigationPageLayout
         face.raycastTarget = false;
         Caption(card, "BalanceCaption", 96, 8, 190, 22, 14, "Balance", "余额", ShellLook.Muted);
         Line(card, "Balance", 96, 32, 190, 34, 22, ShellLook.Gold).fontStyle = FontStyle.Bold;
-        Caption(card, "ExperienceCaption", 300, 8, 190, 22, 14, "Level", "等级", ShellLook.Muted);
-        Line(card, "Experience", 300, 32, 190, 34, 22, Color.White).fontStyle = FontStyle.Bold;
+        // The card's right end holds the key to the company's statistics.
+        Caption(card, "ExperienceCaption", 300, 8, 80, 22, 14, "Level", "等级", ShellLook.Muted);
+        Line(card, "Experience", 300, 32, 80, 34, 22, Color.White).fontStyle = FontStyle.Bold;
 
         var noJob = At(panel, "NoJob", 0, JobTop, Size.X, Size.Y - JobTop);
         Caption(noJob, "Text", 20, 30, Size.X - 40, 90, 20, "You have no job at the moment.\r\nPick one from this city's board.",

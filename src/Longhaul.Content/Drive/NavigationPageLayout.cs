@@ -32,7 +32,7 @@ public static partial class NavigationPageLayout
         FillTrailerPictures(page);
         Board(page, board);
         CurrentJobPanel(page, board);
-        UiBuild.Rect(page, NavigationPaths.Company, UiBuild.TopLeft, Origin, Size).sceneObject.SetActive(false);
+        CompanyPageLayout.Build(page, Origin, Size);
     }
 
     // The dealership's records carry the pictures the board's rows and the current job show; the shop's painter draws them.

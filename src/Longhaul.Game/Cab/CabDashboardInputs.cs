@@ -43,6 +43,8 @@ public class CabDashboardInputs : Behaviour
     public float shortWait = 0.07f;
     /// <summary>Instrument ticks since the last clock update.</summary>
     public int x;
+    /// <summary>Metres driven since the last whole kilometre went into the save.</summary>
+    public float metresDriven;
 
     // Bounds the catch-up after a hitch; the longest frame the clock allows spans five ticks.
     private const int MaxTicksPerFrame = 8;
@@ -151,6 +153,19 @@ public class CabDashboardInputs : Behaviour
 
         totalConsumption += truck.currentConsumption * 4f;
         WatchTank(truck);
+        CountDistance(truck);
+    }
+
+    // The speed over the tick's span, so a truck moved by hand (a rescue, a spawn) adds nothing; only whole kilometres
+    // reach the store, one write a kilometre.
+    private void CountDistance(VehicleController truck)
+    {
+        if (!float.IsFinite(truck.speed)) return;
+        metresDriven += Math.Abs(truck.speed) / 3.6f * Math.Max(shortWait, 1e-3f);
+        if (metresDriven < 1000f) return;
+        int km = (int)(metresDriven / 1000f);
+        metresDriven -= km * 1000f;
+        Prefs.DistanceDriven += km;
     }
 
     // A dry tank stops the engine however it was started; a low one warns over the gauge until it is filled.

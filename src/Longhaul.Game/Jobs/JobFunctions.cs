@@ -20,7 +20,7 @@ namespace Longhaul.Game.Jobs;
 /// Completes a delivery, on DrivePaths.JobDone: route torn down, job cleared, game saved, win panel up. Also the
 /// job-done screen's slow-motion pause and its way back.
 /// </summary>
-public sealed class JobFunctions : Behaviour, IDeliveryCompletion
+public sealed partial class JobFunctions : Behaviour, IDeliveryCompletion
 {
 
     /// <summary>The slow motion of the job-done screen: game time and physics step while it is up.</summary>
@@ -45,6 +45,7 @@ public sealed class JobFunctions : Behaviour, IDeliveryCompletion
         if (Prefs.Job.JobID == 0) return;
         string to = Prefs.Job.To;
         Prefs.Job.JobID = 0;
+        CountDelivery();
 
         var init = FindObjectOfType<Init>();
         // Tears down the route and every parking spot with it.
@@ -52,6 +53,7 @@ public sealed class JobFunctions : Behaviour, IDeliveryCompletion
         Prefs.IsTrailerContacted = false;
         UIManager.instance.HidePanel<AutoPackPanel>();
         FindObjectOfType<VehicleController>()?.transform.Find(TruckPaths.Coupling)?.sceneObject.SetActive(true);
+        SocialTs();
         init?.SaveGame();
         Log.Info("Delivered to " + to + (isAutoPark ? " (parked automatically)." : "."));
         UIManager.instance.ShowPanel<WinPanel>();
