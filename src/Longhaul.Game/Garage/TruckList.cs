@@ -35,7 +35,7 @@ public partial class TruckList : Behaviour
     /// <summary>The menu map's model is that of the truck driven.</summary>
     public bool isNavTruckSet;
     /// <summary>The game-services achievements for owning every truck and every trailer.</summary>
-    public string allTrucksAchievement = "fleet_complete", allTrailersAchievement = "trailers_complete";
+    public string allTrucksAchievement = Jobs.Achievements.AllTrucks, allTrailersAchievement = Jobs.Achievements.AllTrailers;
 
     /// <summary>One catalogue record, a truck or a trailer alike.</summary>
     [SceneData]
