@@ -73,6 +73,7 @@ public static class SettingsPanelLayout
             .Select(r => new TruckList.Truck { Name = r.Name, Name_CN = r.Chinese, Price = r.Price, Level = r.Level })
             .ToArray();
         dealership.Trucks = Catalog.Trucks.Select(t => new TruckList.Truck { Name = t, Level = 1 }).ToArray();
+        WorkshopLayout.Build(pageRects[DrivePaths.GaragePageName]);
 
         var board = pageRects[DrivePaths.NavigationPageName].sceneObject.AddComponent<JobList>();
         NavigationPageLayout.Build(pageRects[DrivePaths.NavigationPageName], board);
