@@ -60,6 +60,8 @@ public static class SettingsPanelLayout
         ShellLook.Bilingual(quit.GetComponentInChildren<Text>()!, "Quit", "退出");
 
         GaragePageLayout.Build(pageRects[DrivePaths.GaragePageName]);
+        // After the dealership, so the workshop's panel covers it when open.
+        WorkshopLayout.Build(pageRects[DrivePaths.GaragePageName]);
 
         var board = pageRects[DrivePaths.NavigationPageName].sceneObject.AddComponent<JobList>();
         NavigationPageLayout.Build(pageRects[DrivePaths.NavigationPageName], board);

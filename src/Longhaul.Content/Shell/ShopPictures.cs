@@ -1,3 +1,5 @@
+using Longhaul.Game.Garage;
+using Longhaul.Game.Save;
 
 namespace Longhaul.Content.Shell;
 
@@ -21,7 +23,7 @@ internal sealed class ShopPictures
     private sealed record TruckLook(Color Cab, Color Trim, float CabHeight, float Slope, Roof Roof, int Stacks,
         bool Visor = false, bool BullBar = false, bool LightBar = false, bool ThreeAxles = false);
 
-    // By shop number: the colours the welcome scene gives each make, and a silhouette of its own.
+    // By shop number: each make's factory paint, shown until the store has one, and a silhouette of its own.
     private static readonly TruckLook[] Trucks =
     [
         new(new Color(0.96f, 0.74f, 0.1f), new Color(0.18f, 0.18f, 0.2f), 56, 10, Roof.Round, 0),
@@ -53,7 +55,12 @@ internal sealed class ShopPictures
     public Sprite Truck(int number)
     {
         var s = _canvas.Restart(_stage);
-        DrawTruck(s, Trucks[number % Trucks.Length]);
+        var look = Trucks[number % Trucks.Length];
+        // The cab in the paint the truck drives in, so the shop shows the truck the player will get.
+        if (GameHost.CurrentOrNull is { } host
+            && TruckDetail.ColorOf(host.Store.GetString(Prefs.TopColorKey(Catalog.ShopTruck(number)), "")) is { } paint)
+            look = look with { Cab = paint };
+        DrawTruck(s, look);
         return s.ToSprite("ShopTruck" + number);
     }
 

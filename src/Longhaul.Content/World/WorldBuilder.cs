@@ -54,6 +54,7 @@ internal sealed class WorldBuilder
         }
         SkyAssets.Build(Assets);
         MenuMap.Build(Assets, Network, Field);
+        WorkshopStage.Build(Assets);
         TrafficLanes.Build(Network);
         BuildTruckRoot();
         BuildNavigationRoot();

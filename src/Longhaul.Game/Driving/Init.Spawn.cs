@@ -18,7 +18,7 @@ public partial class Init
 
     private static readonly string[] Slots = [Custom.MiddleSlot, Custom.BottomSlot, Custom.TopSlot];
 
-    /// <summary>Fits the upgrades saved for the current truck, leaving exactly one item per non-empty slot.</summary>
+    /// <summary>Fits the upgrades saved for the current truck, leaving exactly one item per non-empty slot, and paints it as stored.</summary>
     public void SetUpgrade()
     {
         if (truck == null) return;
@@ -53,6 +53,7 @@ public partial class Init
                 item.transform.localScale = place.scale;
             }
         }
+        Garage.TruckDetail.Paint(truck, Prefs.TruckTopColor, Prefs.TruckBottomColor);
     }
 
     /// <summary>Puts the shop's trailer for the current job at the job's start yard, held still until coupled.</summary>

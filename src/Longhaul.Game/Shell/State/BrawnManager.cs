@@ -154,10 +154,12 @@ public sealed class BrawnManager
 
     /// <summary>
     /// The very first start, at main-menu set-up: full stamina, regeneration clock started, level 1
-    /// unlocked. Does nothing once it has run; returns whether it ran.
+    /// unlocked. Does nothing once it has run; returns whether it ran. The trucks' factory paint is written
+    /// on every call, into the colour keys still absent only.
     /// </summary>
     public bool FirstRunSetup()
     {
+        Prefs.SeedTruckColors(Store);
         if (Store.GetInt(PrefKeys.KestrovaForestValue, 0) != 0) return false;
         Brawns = BrawnsMax;
         WriteStamp(_host.WallClock.GetLocalNow());
