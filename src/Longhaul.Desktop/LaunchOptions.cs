@@ -43,7 +43,7 @@ public sealed record LaunchOptions
           --panel NAME      open the shell panel NAME (ShopPanel, WinPanel, ...) once the
                             main menu, or the scene of --scene, has arrived
           --pause-menu TAB  with --level: open the drive's pause menu on TAB (Settings,
-                            Navigation, Jobs, Controls or Garage) once the drive has started
+                            Navigation, Jobs, Controls, Garage or Workshop) once the drive has started
           --lang en|zh      show texts in English or Chinese, whatever the system language
           --seed N          fix the random source, for repeatable runs
           --screenshot FILE save the last frame as a PNG (needs the window)

@@ -67,7 +67,7 @@ public class LaunchOptionsTests
     [InlineData("--rewards overlay", "grant or deny, not 'overlay'")]
     [InlineData("--rewards", "grant or deny")]
     [InlineData("--intro yes", "on or off, not 'yes'")]
-    [InlineData("--level 1 --pause-menu Map", "Settings, Navigation, Jobs, Controls, Garage, not 'Map'")]
+    [InlineData("--level 1 --pause-menu Map", "Settings, Navigation, Jobs, Controls, Garage, Workshop, not 'Map'")]
     [InlineData("--level 1 --pause-menu", "--pause-menu needs a tab")]
     [InlineData("--pause-menu Settings", "give --level N too")]
     public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)

@@ -28,11 +28,13 @@ public static class GaragePageLayout
     private static readonly Color Lock = new(0.7f, 0.2f, 0.15f);
     private static readonly Color DriveKey = new(0.2f, 0.5f, 0.85f);
 
-    // Name, horsepower, price, required level, in the list's order.
+    // Name, horsepower, price, required level, in the list's order. Deliveries pay no euros and the driver's level
+    // does not rise with them, so one truck, the Ford, is within a new driver's 10,000: a second truck, its paint and
+    // a roof part can be had from the start.
     private static readonly (string Name, int Hp, float Price, int Level)[] TruckRecords =
     [
         ("Renault", 380, 60000f, 1), ("Daf", 430, 80000f, 2), ("Iveco", 460, 95000f, 3), ("Volvo", 500, 120000f, 5),
-        ("Ford", 480, 110000f, 4), ("Mercedes", 530, 140000f, 7), ("Scania", 580, 170000f, 9),
+        ("Ford", 480, 6000f, 1), ("Mercedes", 530, 140000f, 7), ("Scania", 580, 170000f, 9),
     ];
 
     // Name, Chinese name, price, required level; the board offers those up to level 100, listed first.

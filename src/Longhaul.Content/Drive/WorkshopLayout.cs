@@ -38,7 +38,9 @@ public static class WorkshopLayout
         opener.GetComponentInChildren<Text>(true)!.color = new Color(0.1f, 0.08f, 0.05f);
         opener.sceneObject.AddComponent<TruckDetailOpener>();
 
-        var panel = UiBuild.Panel(page, DrivePaths.WorkshopName, UiBuild.Centre, Vector2.Zero, SettingsPanelLayout.PageSize, SettingsPanelLayout.Face);
+        var panel = UiBuild.Panel(page, DrivePaths.WorkshopName, UiBuild.Centre, Vector2.Zero, SettingsPanelLayout.PageSize,
+            // Opaque: the dealership lies under it.
+            new Color(SettingsPanelLayout.Face.r, SettingsPanelLayout.Face.g, SettingsPanelLayout.Face.b, 1f));
         ShellLook.Bilingual(UiBuild.Label(panel, "Title", "", UiBuild.TopLeft, new Vector2(16, -8), new Vector2(400, 40), 24), "<b>Workshop</b>", "<b>改装车间</b>");
         var back = UiBuild.Button(panel, "Back", "", UiBuild.TopRight, new Vector2(-12, -10), new Vector2(220, 48), SettingsPanelLayout.Key, 20);
         ShellLook.Bilingual(back.GetComponentInChildren<Text>(true)!, "Back", "返回");

@@ -11,8 +11,11 @@ public static class PauseMenuPreview
     /// <summary>The navigation page with the city's job list open over the current job.</summary>
     public const string JobList = "Jobs";
 
+    /// <summary>The garage page with the workshop open on the truck in use.</summary>
+    public const string Workshop = "Workshop";
+
     public static readonly IReadOnlyList<string> Tabs =
-        [DrivePaths.SettingsPageName, DrivePaths.NavigationPageName, JobList, DrivePaths.ControlsPageName, DrivePaths.GaragePageName];
+        [DrivePaths.SettingsPageName, DrivePaths.NavigationPageName, JobList, DrivePaths.ControlsPageName, DrivePaths.GaragePageName, Workshop];
 
     /// <summary>The tab's own spelling for <paramref name="name"/>, any case; null when there is no such tab.</summary>
     public static string? TabNamed(string name) => Tabs.FirstOrDefault(t => string.Equals(t, name, StringComparison.OrdinalIgnoreCase));
@@ -30,9 +33,10 @@ public static class PauseMenuPreview
             done = true;
             UIManager.For(host).HidePanel<MsgPanel>();
             SceneObject.Find(DrivePaths.Pause)?.GetComponent<Button>()?.Press();
-            SceneObject.Find(DrivePaths.SettingsHeader)?.GetComponent<MenuChange>()?.OnMenuChanged(tab == JobList ? DrivePaths.NavigationPageName : tab);
+            SceneObject.Find(DrivePaths.SettingsHeader)?.GetComponent<MenuChange>()?.OnMenuChanged(tab == JobList ? DrivePaths.NavigationPageName : tab == Workshop ? DrivePaths.GaragePageName : tab);
             if (tab == JobList)
                 SceneObject.Find(DrivePaths.NavigationPage + "/" + NavigationPaths.CurrentBoardButton)?.GetComponent<Button>()?.Press();
+            if (tab == Workshop) SceneObject.Find(DrivePaths.WorkshopButton)?.GetComponent<Button>()?.Press();
         });
     }
 }
