@@ -33,6 +33,8 @@ public partial class TruckList
         var old = init?.truck is { IsAlive: true } t ? t : FindObjectOfType<VehicleController>()?.sceneObject;
         if (SceneObject.Find(DrivePaths.FuelGauge)?.GetComponent<Image>() is { } gauge) Prefs.Fuel = gauge.fillAmount;
         Prefs.CurrentTruck = name;
+        // The next drive starts in the truck the shop has in use: keep the two one choice.
+        Prefs.UseShopTruck(name);
 
         var root = SceneObject.Find(DrivePaths.Truck, includeInactive: true)?.transform;
         var spawner = old?.GetComponentInChildren<TrafficSpawner>(true)?.sceneObject;

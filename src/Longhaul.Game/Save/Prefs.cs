@@ -136,6 +136,20 @@ public static partial class Prefs
     public static bool GetTruckBought(string name) =>
         GetBool(TruckBoughtKey(name)) || (ShopKey(name) is { } shop && GetInt(shop, 0) is 1 or 2);
 
+    /// <summary>
+    /// Makes <paramref name="truck"/> the level shell's truck in use as well, so the next drive starts in the truck the
+    /// dealership put on the road; the truck in use before it stays owned.
+    /// </summary>
+    public static void UseShopTruck(string truck)
+    {
+        int number = IndexOf(Catalog.ShopTrucks, truck);
+        if (number < 0) return;
+        for (int i = 0; i < Catalog.ShopTrucks.Count; i++)
+            if (GetInt(PrefKeys.ItemTruck(i), 0) == 2) SetInt(PrefKeys.ItemTruck(i), 1);
+        SetInt(PrefKeys.ItemTruck(number), 2);
+        SetInt(PrefKeys.ItemCurrentTruckNum, number);
+    }
+
     // The shop's state key of a truck or trailer it sells (0 not owned, 1 owned, 2 in use); none for the rest.
     private static string? ShopKey(string name)
     {

@@ -1,0 +1,41 @@
+using Longhaul.Game.Garage;
+using Longhaul.Game.Paths;
+using Longhaul.Game.Save;
+using Longhaul.Game.Tests.Driving;
+using Longhaul.Game.Tests.Jobs;
+using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Vehicles;
+
+namespace Longhaul.Game.Tests.Garage;
+
+/// <summary>A new driver's first visit to the garage, all by clicks: a second truck, driven, repainted and fitted out.</summary>
+public sealed class GarageVisitTests
+{
+    [Fact]
+    public void A_new_driver_buys_the_affordable_truck_drives_it_and_repaints_and_fits_it_from_the_starting_money()
+    {
+        using var g = new DriveGame(level: 1).Ready();
+        Assert.Equal(10000f, Prefs.Money);
+        g.OpenGarage();
+        g.Click(DrivePaths.TruckEntry("Ford"));
+        g.Click(Garage.Detail(GaragePaths.DetailBuy));
+        g.Click(DrivePaths.DealershipSureYes);
+        g.Click(Garage.Detail(GaragePaths.DetailDrive));
+        Assert.Equal("Ford", Assert.Single(SceneObject.FindObjectsOfType<VehicleController>(includeInactive: true)).name);
+
+        WorkshopDrive.Click(g, DrivePaths.WorkshopButton);
+        WorkshopDrive.PickHead(g, "Blue");
+        WorkshopDrive.Pick(g, TruckDetail.TopSlot, 2);
+        WorkshopDrive.Apply(g);
+        // The truck, the paint and the air horns, from the starting money.
+        Assert.Equal(10000f - 6000f - 500f - 1800f, Prefs.Money);
+        Assert.Equal("Blue", Prefs.TruckTopColor);
+        Assert.Equal(2, Prefs.TruckTopItem);
+
+        WorkshopDrive.NewDrive(g);
+        var truck = g.Init.truck!;
+        Assert.Equal("Ford", truck.name);
+        Assert.Equal(WorkshopDrive.Named("Blue"), WorkshopDrive.CabColor(truck));
+        Assert.NotEmpty(truck.transform.Find(TruckPaths.RoofMount)!.GetChildren());
+    }
+}
