@@ -9,7 +9,7 @@ namespace Longhaul.Bench;
 
 /// <summary>
 /// A long run's memory and exit: the game itself, headless on level 1 with its traffic, sampled each minute and
-/// then stopped with Ctrl+C (SIGINT); then deliveries back to back on one host, each level's scene loaded after the
+/// then stopped with a terminate request (handled as Ctrl+C is); then deliveries back to back on one host, each level's scene loaded after the
 /// last, memory read after each. Growth is measured from the fifth minute and from the third delivery, when the
 /// caches have filled.
 /// </summary>
@@ -46,7 +46,8 @@ public static class SoakBench
             return false;
         }
         var stopping = Stopwatch.StartNew();
-        using (var kill = Process.Start("kill", ["-INT", p.Id.ToString(CultureInfo.InvariantCulture)])!) kill.WaitForExit();
+        // A terminate request takes the Ctrl+C path; Ctrl+C itself is ignored by a child started in the background.
+        using (var kill = Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)])!) kill.WaitForExit();
         bool exited = p.WaitForExit(TimeSpan.FromSeconds(60));
         double exitSeconds = stopping.Elapsed.TotalSeconds;
         var log = Path.Combine(dir, "longhaul.log");
@@ -56,7 +57,7 @@ public static class SoakBench
         int from = Math.Min(4, samples.Count - 1);
         double growth = samples.Count > 0 ? (double)samples[^1] / samples[from] - 1 : 0;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "  growth from minute {0} to the end {1:+0.0;-0.0} %; exit {2:0.00} s after Ctrl+C (code {3}); {4} warnings or errors in the log",
+            "  growth from minute {0} to the end {1:+0.0;-0.0} %; exit {2:0.00} s after a terminate request (code {3}); {4} warnings or errors in the log",
             from + 1, growth * 100, exitSeconds, exited ? p.ExitCode : -1, complaints.Count));
         foreach (var c in complaints.Take(5)) output.WriteLine("    " + c);
         return exited && p.ExitCode == 0;
