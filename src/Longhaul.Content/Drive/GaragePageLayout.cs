@@ -52,6 +52,7 @@ public static class GaragePageLayout
         var size = page.sizeDelta;
         var rootRect = At(page, DrivePaths.DealershipName, 0, 0, size.X, size.Y);
         var list = rootRect.sceneObject.AddComponent<TruckList>();
+        rootRect.sceneObject.AddComponent<GarageKeys>();
         var pictures = new ShopPictures();
         list.Trucks = TruckRecords
             .Select(r => new TruckList.Truck { Name = r.Name, Hp = r.Hp, Price = r.Price, Level = r.Level, Image = pictures.Truck(r.Name) })

@@ -4,7 +4,8 @@ namespace Longhaul.Desktop.Tests.Window;
 
 public class ScreenshotFailureTests
 {
-    // A file where the folder should be: no screenshot can be written below it.
+    // A file where the folder should be: no screenshot can be written below it. The run lasts two seconds: a window that
+    // closes while the virtual display is still starting makes xvfb-run's own clean-up fail and report 5 instead.
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
@@ -21,7 +22,7 @@ public class ScreenshotFailureTests
             };
             foreach (var a in WindowRun.Launcher.Skip(1)) psi.ArgumentList.Add(a);
             if (WindowRun.Launcher.Length > 0) psi.ArgumentList.Add("dotnet");
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"), "--data-dir", data, "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png") })
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"), "--data-dir", data, "--seconds", "2", "--screenshot", Path.Combine(blocker, "shot.png") })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();

@@ -11,7 +11,7 @@ public class SecondCopyWindowTests
         DataFolderLock? held = null;
         try
         {
-            var (code, output, image) = WindowRun.Run("second-copy", dir => held = DataFolderLock.TryAcquire(dir, out _), "--seconds", "1");
+            var (code, output, image) = WindowRun.Run("second-copy", dir => held = DataFolderLock.TryAcquire(dir, out _), "--seconds", "2");
             Assert.NotNull(held);
             Assert.Equal(1, code);
             Assert.Contains("already", output);

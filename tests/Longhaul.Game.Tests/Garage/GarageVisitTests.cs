@@ -38,4 +38,21 @@ public sealed class GarageVisitTests
         Assert.Equal(WorkshopDrive.Named("Blue"), WorkshopDrive.CabColor(truck));
         Assert.NotEmpty(truck.transform.Find(TruckPaths.RoofMount)!.GetChildren());
     }
+
+    [Fact]
+    public void The_arrow_keys_mark_an_entry_and_enter_opens_it_as_a_click_would()
+    {
+        using var g = new DriveGame(level: 1).Ready();
+        g.OpenGarage();
+        // The fifth truck of the list is the Ford.
+        for (int i = 0; i < 6; i++) g.Host.Tap(Longhaul.Runtime.Devices.Key.DownArrow);
+        g.Host.Tap(Longhaul.Runtime.Devices.Key.UpArrow);
+        g.Host.Tap(Longhaul.Runtime.Devices.Key.Enter);
+        g.Host.Step();
+        Assert.True(Garage.Up(DrivePaths.DealershipDetail));
+        Assert.Equal("Ford", Garage.Text(Garage.Detail(GaragePaths.DetailName)));
+        // The detail view answers its own keys; the list's wait under it.
+        g.Host.Tap(Longhaul.Runtime.Devices.Key.DownArrow);
+        Assert.True(Garage.Up(DrivePaths.DealershipDetail));
+    }
 }
