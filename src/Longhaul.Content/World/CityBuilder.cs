@@ -99,7 +99,9 @@ internal static class CityBuilder
                 mb.AddQuad(plan.At(a, y - 0.05f), plan.At(b, y - 0.05f), plan.At(b, y + 0.05f), plan.At(a, y + 0.05f), -across, Fence);
             }
             // Posts and rails throw hairline shadows that cost the shadow pass more than they show.
-            Placed(fence, "Side" + side, mb.ToMesh($"{plan.City}Fence{side}"), w.Materials.Props, casts: false, cull: 900);
+            var run = Placed(fence, "Side" + side, mb.ToMesh($"{plan.City}Fence{side}"), w.Materials.Props, casts: false, cull: 900);
+            // A fence a truck can drive through is no fence: one box along the run, as high as the posts.
+            Solid(run, plan.At(Vector2.Lerp(a, b, 0.5f), 1.1f), Quaternion.CreateFromYawPitchRoll(MathF.Atan2(dir.X, dir.Z), 0, 0), new Vector3(0.3f, 2.2f, len));
             side++;
         }
         float f = 0.6f;
