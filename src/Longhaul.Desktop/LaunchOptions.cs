@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public string? Panel { get; init; }
     public SystemLanguage? Language { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The window's size at the start, in pixels; never below the smallest size the screens are laid out for.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
     public string? Screenshot { get; init; }
@@ -46,6 +48,8 @@ public sealed record LaunchOptions
                             Navigation, Jobs, Controls, Garage or Workshop) once the drive has started
           --lang en|zh      show texts in English or Chinese, whatever the system language
           --seed N          fix the random source, for repeatable runs
+          --window WxH      open the window at W by H pixels (at least 960x540, the
+                            smallest size the screens are laid out for)
           --screenshot FILE save the last frame as a PNG (needs the window)
           --bench           print frame-time figures and draw counts on exit
           --rewards grant|deny
@@ -185,6 +189,17 @@ public sealed record LaunchOptions
                     string? v = inlineValue ?? (i + 1 < args.Count && args[i + 1] == "accept" ? args[++i] : null);
                     if (v != null && v != "accept") return Fail(out error, $"--autopilot takes accept or nothing, not '{v}'.");
                     o = o with { Autopilot = v == null ? Game.Driving.Autopilot.PilotMode.Park : Game.Driving.Autopilot.PilotMode.Accept };
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X') ?? [];
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                        || w < Platform.WindowRunner.MinWidth || h < Platform.WindowRunner.MinHeight || w > 16384 || h > 16384)
+                        return Fail(out error, $"--window needs WIDTHxHEIGHT of at least {Platform.WindowRunner.MinWidth}x{Platform.WindowRunner.MinHeight}, not '{v}'.");
+                    o = o with { Window = (w, h) };
                     break;
                 }
                 case "--seed":

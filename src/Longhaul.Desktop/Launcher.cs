@@ -153,7 +153,7 @@ public static class Launcher
         }
         else
         {
-            using var window = new Platform.WindowRunner(host, vsync: !options.Bench);
+            using var window = new Platform.WindowRunner(host, vsync: !options.Bench, options.Window);
             host.Scenes.LoadScene(scene);
             LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);

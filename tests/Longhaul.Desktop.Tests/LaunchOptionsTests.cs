@@ -27,6 +27,7 @@ public class LaunchOptionsTests
         Assert.True(LaunchOptions.Parse(["--intro=on"], out _)!.Intro);
         // A tab in any case comes back in its own spelling.
         Assert.Equal("Controls", LaunchOptions.Parse(["--level", "2", "--pause-menu=controls"], out _)!.PauseMenu);
+        Assert.Equal((1024, 768), LaunchOptions.Parse(["--window", "1024x768"], out _)!.Window);
         Assert.Equal(new LaunchOptions { Version = true }, LaunchOptions.Parse(["--version"], out _));
     }
 
@@ -70,6 +71,8 @@ public class LaunchOptionsTests
     [InlineData("--level 1 --pause-menu Map", "Settings, Navigation, Jobs, Controls, Garage, Workshop, not 'Map'")]
     [InlineData("--level 1 --pause-menu", "--pause-menu needs a tab")]
     [InlineData("--pause-menu Settings", "give --level N too")]
+    [InlineData("--window 800x600", "at least 960x540, not '800x600'")]
+    [InlineData("--window 1280", "--window needs WIDTHxHEIGHT")]
     public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)
     {
         Assert.Null(LaunchOptions.Parse(line.Split(' '), out var error));

@@ -11,6 +11,9 @@ internal sealed class WindowRunner : IDisposable
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
+    /// <summary>The smallest window the screens are laid out for: below it the heads-up panel's keys run into each other.</summary>
+    public const int MinWidth = 960, MinHeight = 540;
+
     private readonly GameHost _host;
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
@@ -70,7 +73,7 @@ internal sealed class WindowRunner : IDisposable
     /// <paramref name="vsync"/> off also lifts the game's frame-rate cap: benchmarks measure what a frame
     /// costs, not how long the cap waits.
     /// </summary>
-    public WindowRunner(GameHost host, bool vsync)
+    public WindowRunner(GameHost host, bool vsync, (int Width, int Height)? size = null)
     {
         _host = host;
         _uncapped = !vsync;
@@ -78,8 +81,10 @@ internal sealed class WindowRunner : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Game.Shell.GameVersion.Title);
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Game.Shell.GameVersion.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         _scene = new SceneRenderer(_textures);
