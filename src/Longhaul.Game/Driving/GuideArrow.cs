@@ -8,12 +8,22 @@ public sealed class GuideArrow : Behaviour
     public Transform? lookAt;
 
     /// <summary>Height above the followed object.</summary>
-    public float height = 3.2f;
+    public float height = 2.6f;
+
+    /// <summary>
+    /// How far ahead of the followed object it hovers: over the bonnet rather than the roof, it stays clear of the
+    /// heads-up panel's top bar in the outside view and is in sight through the windscreen from the seat.
+    /// </summary>
+    public float ahead = 5f;
 
     protected override void LateUpdate()
     {
         if (follow == null || !follow.sceneObject.IsAlive) return;
-        var at = follow.position + new Vector3(0, height, 0);
+        // The vehicle's heading: the cab's own axes are the model's, not the road's.
+        var heading = follow.GetComponentInParent<Runtime.Vehicles.VehicleController>()?.transform ?? follow;
+        var forward = Vector3.Transform(Vector3.UnitZ, heading.rotation) with { Y = 0 };
+        if (forward.LengthSquared() > 1e-4f) forward = Vector3.Normalize(forward);
+        var at = follow.position + forward * ahead + new Vector3(0, height, 0);
         transform.position = at;
         if (lookAt == null || !lookAt.sceneObject.IsAlive) return;
         var to = lookAt.position - at;

@@ -95,5 +95,12 @@ public sealed class SpawnTests
         var guide = arrow.GetComponent<GuideArrow>()!;
         Assert.Same(init.trailerTransform!.transform, guide.lookAt);
         Assert.Same(init.truck.transform.Find("Chassis/Head"), guide.follow);
+        // It hovers over the bonnet, in front of the cab, where both views see it.
+        g.Host.RunFrames(2);
+        var head = guide.follow!;
+        var offset = arrow.position - head.position;
+        var forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, init.truck.transform.rotation);
+        Assert.InRange(System.Numerics.Vector3.Dot(offset, forward), guide.ahead - 0.5f, guide.ahead + 0.5f);
+        Assert.InRange(offset.Y, guide.height - 0.2f, guide.height + 0.2f);
     }
 }
