@@ -17,6 +17,17 @@ public sealed class CruiseTests
     private static Image Icon(DriveGame g) => g.Host.Require(DrivePaths.CruiseIcon).GetComponent<Image>()!;
 
     /// <summary>Keeps the truck at exactly <paramref name="kmh"/> for <paramref name="seconds"/>: its velocity is set again before every frame, whatever the throttle did.</summary>
+    // Held at 80 km/h for seconds straight ahead, the truck crosses the yard: its fences are taken down so the
+    // speeds the checks see are the ones the test sets.
+    private static DriveGame OnTheRoad()
+    {
+        var g = new DriveGame(settle: 1f).Ready();
+        var fence = SceneObject.Find(DrivePaths.CitySection("Berlin") + "/Fence")!.transform;
+        foreach (var run in fence.GetChildren())
+            run.Find("Collider")?.sceneObject.SetActive(false);
+        return g;
+    }
+
     private static void Hold(DriveGame g, float kmh, float seconds = 0.05f) => HoldAt(g, kmh / 3.6f, seconds);
 
     private static void HoldAt(DriveGame g, float metresPerSecond, float seconds)
@@ -51,7 +62,7 @@ public sealed class CruiseTests
     [Fact]
     public void At_60_kmh_the_key_flashes_the_icon_red_and_cruise_control_stays_off()
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        using var g = OnTheRoad();
         // 60 km/h to within what the float and the suspension's nodding allow, and not above it.
         float rate = 60f / 3.6f * 0.999999f;
         HoldAt(g, rate, 0.1f);
@@ -84,7 +95,7 @@ public sealed class CruiseTests
     [MemberData(nameof(Answers))]
     public void Set_at_80_a_check_eases_off_when_fast_starts_again_when_far_too_fast_and_climbs_when_slow(float kmh, float expected, float tolerance)
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        using var g = OnTheRoad();
         var pedals = Pedals(g);
         Cruising(g);
         Assert.Equal(80f, Dispatcher(g).ccSpeed, 0.05f);
@@ -102,7 +113,7 @@ public sealed class CruiseTests
     [Fact]
     public void Slow_for_several_checks_the_throttle_keeps_climbing_and_fast_it_keeps_easing()
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        using var g = OnTheRoad();
         var pedals = Pedals(g);
         Cruising(g);
         float start = pedals.ccInput;
@@ -117,7 +128,7 @@ public sealed class CruiseTests
     [Fact]
     public void An_indicator_switched_on_and_off_while_cruising_leaves_the_regulator_running()
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        using var g = OnTheRoad();
         var pedals = Pedals(g);
         Cruising(g);
         pedals.ccInput = 0.5f;
@@ -134,7 +145,7 @@ public sealed class CruiseTests
     [Fact]
     public void A_signal_switched_off_just_after_a_cancel_does_not_leave_the_icon_red()
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        using var g = OnTheRoad();
         Cruising(g);
         TapAt(g, Key.RightBracket, 80f);
         TapAt(g, Key.C, 80f);
@@ -148,7 +159,7 @@ public sealed class CruiseTests
     [Fact]
     public void The_cruise_button_on_the_cab_switches_it_as_the_key_does_and_a_second_press_cancels_with_the_red_flash()
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        using var g = OnTheRoad();
         var button = g.Host.Require(DrivePaths.CruiseButton).GetComponent<Button>()!;
         Hold(g, 90f);
         button.Press();
@@ -205,7 +216,7 @@ public sealed class CruiseTests
     [Fact]
     public void Set_at_80_on_a_level_straight_the_truck_keeps_within_3_below_and_10_above_for_a_minute()
     {
-        using var g = new DriveGame(settle: 1f).Ready();
+        using var g = OnTheRoad();
         Straight();
         g.Host.RunFrames(3);
         Rig.Place(g.Init.truck!, new Vector3(0f, 3002f, 0f), Quaternion.Identity);
