@@ -6,6 +6,8 @@ using Longhaul.Game.Paths;
 using Longhaul.Game.Services;
 using Longhaul.Runtime.UI.Options;
 
+using static Longhaul.Content.Drive.PageBuild;
+
 namespace Longhaul.Content.Drive;
 
 /// <summary>
@@ -27,26 +29,15 @@ public static class CompanyPageLayout
 
         var header = UiBuild.Panel(company, "Header", UiBuild.TopLeft, Vector2.Zero, new Vector2(size.X, HeaderHeight), SettingsPanelLayout.Key);
         header.raycastTarget = false;
-        Text(header, "Title", 14, 0, 300, HeaderHeight, 20, Color.White, "<b>Company</b>", "<b>公司</b>");
-        var back = KeyButton(company, CompanyPaths.Back, size.X - 124, 4, 116, 36, ShellDialogs.Neutral, "Back", "返回");
+        Caption(header, "Title", 14, 0, 300, HeaderHeight, 20, "<b>Company</b>", "<b>公司</b>", Color.White);
+        var back = Key(company, CompanyPaths.Back, size.X - 124, 4, 116, 36, ShellDialogs.Neutral, "Back", "返回");
         back.onClick.AddPersistent(stats, s => s.Close());
         var keys = company.sceneObject.AddComponent<DialogKeys>();
         keys.cancel = back;
 
         var content = UiBuild.Rect(company, "Content", UiBuild.TopLeft, new Vector2(0, -HeaderHeight), new Vector2(size.X, size.Y - HeaderHeight));
         var logo = UiBuild.Rect(content, "Logo", UiBuild.TopLeft, new Vector2(16, -14), new Vector2(84, 84));
-        var ring = UiBuild.Panel(logo, "Ring", UiBuild.Centre, Vector2.Zero, new Vector2(84, 84), ShellLook.Gold);
-        ring.sprite = DashboardArt.Ring;
-        ring.type = ImageType.Filled;
-        ring.fillMethod = FillMethod.Radial360;
-        ring.raycastTarget = false;
-        var disc = UiBuild.Panel(logo, "Mask", UiBuild.Centre, Vector2.Zero, new Vector2(60, 60), new Color(0.2f, 0.24f, 0.32f));
-        disc.sprite = DashboardArt.Disc;
-        disc.raycastTarget = false;
-        var face = UiBuild.Panel(disc, "Logo", UiBuild.Centre, Vector2.Zero, new Vector2(40, 40), Color.White);
-        face.sprite = DashboardArt.Truck;
-        face.preserveAspect = true;
-        face.raycastTarget = false;
+        PageBuild.ProfileBadge(logo, 84, 60, 40);
         Line(content, "Name", 116, 16, size.X - 132, 36, 24, Color.White).fontStyle = FontStyle.Bold;
         Line(content, "Lvl", 116, 56, 110, 30, 20, ShellLook.Gold).fontStyle = FontStyle.Bold;
         Line(content, "Xp", 226, 56, size.X - 242, 30, 18, ShellLook.Muted, TextAnchor.MiddleRight);
@@ -63,7 +54,7 @@ public static class CompanyPageLayout
         // The profile card's key to the page, beside the balance and the level.
         if (page.transform.Find(NavigationPaths.Panel + "/Profile/Panel") is { } card)
         {
-            var open = KeyButton(card.GetComponent<RectTransform>()!, "Statistics", StatisticsPos.X, StatisticsPos.Y, StatisticsSize.X, StatisticsSize.Y,
+            var open = Key(card.GetComponent<RectTransform>()!, "Statistics", StatisticsPos.X, StatisticsPos.Y, StatisticsSize.X, StatisticsSize.Y,
                 ShellLook.Go, "Statistics", "统计", 16);
             open.onClick.AddPersistent(company.sceneObject, c => c.SetActive(true));
             open.sceneObject.AddComponent<StatisticsKey>();
@@ -78,25 +69,7 @@ public static class CompanyPageLayout
         if (index % 2 == 0)
             UiBuild.Panel(vals, "Stripe" + index, UiBuild.TopLeft, new Vector2(12, -y), new Vector2(vals.sizeDelta.X - 24, RowHeight),
                 new Color(1f, 1f, 1f, 0.04f)).raycastTarget = false;
-        Text(vals, valueName + "Caption", 26, y, 250, RowHeight, 18, ShellLook.Muted, en, zh);
+        Caption(vals, valueName + "Caption", 26, y, 250, RowHeight, 18, en, zh, ShellLook.Muted);
         Line(vals, valueName, 250, y, vals.sizeDelta.X - 276, RowHeight, 20, Color.White, TextAnchor.MiddleRight).fontStyle = FontStyle.Bold;
-    }
-
-    private static Text Line(Component parent, string name, float x, float y, float w, float h, int size, Color colour,
-        TextAnchor align = TextAnchor.MiddleLeft)
-    {
-        var label = UiBuild.Label(parent, name, "", UiBuild.TopLeft, new Vector2(x, -y), new Vector2(w, h), size, colour, align);
-        label.raycastTarget = false;
-        return label;
-    }
-
-    private static Text Text(Component parent, string name, float x, float y, float w, float h, int size, Color colour, string en, string zh) =>
-        ShellLook.Bilingual(Line(parent, name, x, y, w, h, size, colour), en, zh);
-
-    private static Button KeyButton(Component parent, string name, float x, float y, float w, float h, Color colour, string en, string zh, int size = 18)
-    {
-        var button = UiBuild.Button(parent, name, "", UiBuild.TopLeft, new Vector2(x, -y), new Vector2(w, h), colour, size);
-        ShellLook.Bilingual(button.transform.Find("Text")!.GetComponent<Text>()!, en, zh);
-        return button;
     }
 }

@@ -6,6 +6,8 @@ using Longhaul.Game.Paths;
 using Longhaul.Game.Services;
 using Longhaul.Runtime.UI.Options;
 
+using static Longhaul.Content.Drive.PageBuild;
+
 namespace Longhaul.Content.Drive;
 
 /// <summary>
@@ -76,27 +78,6 @@ public static class GaragePageLayout
         return list;
     }
 
-    private static RectTransform At(Component parent, string name, float x, float y, float w, float h) =>
-        UiBuild.Rect(parent, name, UiBuild.TopLeft, new Vector2(x, -y), new Vector2(w, h));
-
-    private static Text Line(Component parent, string name, float x, float y, float w, float h, int size, Color? colour = null,
-        TextAnchor align = TextAnchor.MiddleLeft)
-    {
-        var label = UiBuild.Label(parent, name, "", UiBuild.TopLeft, new Vector2(x, -y), new Vector2(w, h), size, colour, align);
-        label.raycastTarget = false;
-        return label;
-    }
-
-    private static Text Caption(Component parent, string name, float x, float y, float w, float h, int size, string en, string zh,
-        Color? colour = null, TextAnchor align = TextAnchor.MiddleLeft) =>
-        ShellLook.Bilingual(Line(parent, name, x, y, w, h, size, colour, align), en, zh);
-
-    private static Button Key(Component parent, string name, float x, float y, float w, float h, Color colour, string en, string zh, int size = 18)
-    {
-        var button = UiBuild.Button(parent, name, "", UiBuild.TopLeft, new Vector2(x, -y), new Vector2(w, h), colour, size);
-        ShellLook.Bilingual(button.transform.Find("Text")!.GetComponent<Text>()!, en, zh);
-        return button;
-    }
 
     private static Image Pill(Component parent, string name, float x, float y, float w, float h, Color colour, string en, string zh, int size = 13)
     {

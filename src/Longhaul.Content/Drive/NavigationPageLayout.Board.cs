@@ -5,6 +5,8 @@ using Longhaul.Game.Paths;
 using Longhaul.Game.Services;
 using Longhaul.Runtime.UI.Options;
 
+using static Longhaul.Content.Drive.PageBuild;
+
 namespace Longhaul.Content.Drive;
 
 // The job board: header with its block, the rows, the get-job key, the warnings over it, and the row template.

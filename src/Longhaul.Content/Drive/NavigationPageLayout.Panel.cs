@@ -5,6 +5,8 @@ using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Runtime.UI.Options;
 
+using static Longhaul.Content.Drive.PageBuild;
+
 namespace Longhaul.Content.Drive;
 
 // The panel in the board's place: the player's name and profile, then the current job or the way to the list.
@@ -23,18 +25,7 @@ public static partial class NavigationPageLayout
         var profile = At(panel, "Profile", 0, ProfileTop, Size.X, ProfileHeight);
         var card = UiBuild.Fill(profile, "Panel");
         var logo = At(card, "Logo", 8, 6, 72, 72);
-        var ring = UiBuild.Panel(logo, "Ring", UiBuild.Centre, Vector2.Zero, new Vector2(72, 72), ShellLook.Gold);
-        ring.sprite = DashboardArt.Ring;
-        ring.type = ImageType.Filled;
-        ring.fillMethod = FillMethod.Radial360;
-        ring.raycastTarget = false;
-        var mask = UiBuild.Panel(logo, "Mask", UiBuild.Centre, Vector2.Zero, new Vector2(50, 50), new Color(0.2f, 0.24f, 0.32f));
-        mask.sprite = DashboardArt.Disc;
-        mask.raycastTarget = false;
-        var face = UiBuild.Panel(mask, "Logo", UiBuild.Centre, Vector2.Zero, new Vector2(34, 34), Color.White);
-        face.sprite = DashboardArt.Truck;
-        face.preserveAspect = true;
-        face.raycastTarget = false;
+        ProfileBadge(logo, 72, 50, 34);
         Caption(card, "BalanceCaption", 96, 8, 190, 22, 14, "Balance", "余额", ShellLook.Muted);
         Line(card, "Balance", 96, 32, 190, 34, 22, ShellLook.Gold).fontStyle = FontStyle.Bold;
         // The card's right end holds the key to the company's statistics.

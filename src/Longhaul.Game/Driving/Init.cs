@@ -1,4 +1,5 @@
 using Longhaul.Game.Cab;
+using Longhaul.Game.Jobs;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Levels;
@@ -261,18 +262,7 @@ public partial class Init : Behaviour
             return;
         }
         Log.Info("任务:" + job.Name);
-        Prefs.Job.JobID = level;
-        Prefs.Job.Name_CN = job.Name_CN;
-        Prefs.Job.Name = job.Name;
-        Prefs.Job.From_CN = job.From_CN;
-        Prefs.Job.From = job.From;
-        Prefs.Job.To_CN = job.To_CN;
-        Prefs.Job.To = job.To;
-        Prefs.Job.Km = job.Km;
-        Prefs.Job.Reward = job.Reward;
-        Prefs.Job.Time = sky?.Ticks ?? Prefs.Time;
-        // A new job starts its route from nothing: the records of an earlier drive name other pieces, or the same ones done.
-        Prefs.NavPercentage = "";
+        JobList.StoreAsCurrent(job, level, sky?.Ticks ?? Prefs.Time);
         savedPercentage = "";
     }
 }

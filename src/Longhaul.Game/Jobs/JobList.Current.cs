@@ -230,14 +230,10 @@ public partial class JobList
     /// <summary>The share of the next level earned; nothing when no experience is needed (a broken level has none to need).</summary>
     public static float LevelShare(int xp, int needed) => needed > 0 ? Math.Clamp(xp / (float)needed, 0f, 1f) : 0f;
 
-    private void Take(Job t)
+    /// <summary>Stores <paramref name="t"/> as the current job under <paramref name="jobId"/>, taken at the sky's <paramref name="ticks"/>.</summary>
+    public static void StoreAsCurrent(Job t, int jobId, long ticks)
     {
-        // One job at a time: the old one's trailer, route and parking spot go first, free of charge.
-        if (Prefs.Job.JobID != 0 || SceneObject.FindWithTag(Tags.Trailer) != null) DropJob(penalty: false);
-        Prefs.Job.JobID = t.JobID;
-        Show(NavigationPaths.Warn, false);
-        Show(NavigationPaths.Jobs, false);
-        Show(NavigationPaths.Panel, true);
+        Prefs.Job.JobID = jobId;
         Prefs.Job.Name_CN = t.Name_CN;
         Prefs.Job.Name = t.Name;
         Prefs.Job.From_CN = t.From_CN;
@@ -246,11 +242,21 @@ public partial class JobList
         Prefs.Job.To = t.To;
         Prefs.Job.Km = t.Km;
         Prefs.Job.Reward = t.Reward;
-        Prefs.Job.Time = FindObjectOfType<SkyController>()?.Ticks ?? Prefs.Time;
+        Prefs.Job.Time = ticks;
+        // A new job starts its route from nothing: the records of an earlier drive name other pieces, or the same ones done.
+        Prefs.NavPercentage = "";
+    }
+
+    private void Take(Job t)
+    {
+        // One job at a time: the old one's trailer, route and parking spot go first, free of charge.
+        if (Prefs.Job.JobID != 0 || SceneObject.FindWithTag(Tags.Trailer) != null) DropJob(penalty: false);
+        Show(NavigationPaths.Warn, false);
+        Show(NavigationPaths.Jobs, false);
+        Show(NavigationPaths.Panel, true);
+        StoreAsCurrent(t, t.JobID, FindObjectOfType<SkyController>()?.Ticks ?? Prefs.Time);
         Prefs.IsTrailerContacted = false;
         var init = FindObjectOfType<Init>();
-        // A new route starts from nothing.
-        Prefs.NavPercentage = "";
         if (init != null)
         {
             init.savedPercentage = "";
