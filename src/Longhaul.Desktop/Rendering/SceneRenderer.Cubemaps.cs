@@ -29,11 +29,12 @@ internal sealed unsafe partial class SceneRenderer
         var requests = host.Rendering.CubemapRenders;
         for (int i = 0; i < requests.Count; i++)
         {
-            var (cam, cube) = requests[i];
+            var request = requests[i];
+            var (cam, cube) = (request.Camera, request.Target);
             if (!cam.IsAlive) continue;
             var target = _textures.CubeTarget(cube);
-            var pos = cam.transform.position;
-            float near = Math.Max(cam.nearClipPlane, 0.01f), far = Math.Max(cam.farClipPlane, near + 0.1f);
+            var pos = request.Position;
+            float near = Math.Max(request.Near, 0.01f), far = Math.Max(request.Far, near + 0.1f);
             var proj = Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 2, 1f, near, far);
             var settings = host.Rendering.Settings;
             Rlgl.DrawRenderBatchActive();
@@ -47,7 +48,7 @@ internal sealed unsafe partial class SceneRenderer
                 Rlgl.ClearColor(bg.r, bg.g, bg.b, 255);
                 Rlgl.ClearScreenBuffers();
                 var (dir, up) = CubeFaces[face];
-                RenderView(host, cam, Matrix4x4.CreateLookAt(pos, pos + dir, up), proj, cube.width, cube.height, allowShadows: false, mirrored: false);
+                RenderView(host, cam, Matrix4x4.CreateLookAt(pos, pos + dir, up), proj, cube.width, cube.height, allowShadows: false, mirrored: false, request.CullingMask);
                 Rlgl.DrawRenderBatchActive();
             }
             Rlgl.DisableFramebuffer();

@@ -190,8 +190,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// Draws what <paramref name="cam"/>'s layers hold through the given view; <paramref name="mirrored"/>
     /// says the view flips handedness (our cameras do; cubemap faces don't), which decides the culled side.
     /// </summary>
-    private void RenderView(GameHost host, Camera cam, Matrix4x4 view, Matrix4x4 proj, int width, int height, bool allowShadows, bool mirrored)
+    private void RenderView(GameHost host, Camera cam, Matrix4x4 view, Matrix4x4 proj, int width, int height, bool allowShadows, bool mirrored, int? cullingMask = null)
     {
+        int mask = cullingMask ?? cam.cullingMask;
         var settings = host.Rendering.Settings;
         // The 2D projection of the target (window or texture) must come back after the 3D pass.
         var screenProj = Rlgl.GetMatrixProjection();
@@ -204,7 +205,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sun = host.Rendering.Sun;
         bool shadows = sun is { shadows: LightShadows.Hard } && allowShadows && settings.shadowDistance > 0;
         Matrix4x4 lightVP = Matrix4x4.Identity;
-        GatherVisible(host, cam, camPos);
+        GatherVisible(host, mask, camPos);
         if (shadows)
         {
             lightVP = _shadow.Render(this, sun!, cam, settings);
@@ -218,7 +219,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The sky's sun (it may be below the horizon, or its light switched off at night) or else the sun light's.
         Vector3? towardSun = settings.sunDirection is { } sd && sd.LengthSquared() > 1e-8f ? Vector3.Normalize(sd) : sun != null ? -sunDir : null;
         var glow = towardSun != null ? ToVec3(settings.sunDiscColor) : Vector3.Zero;
-        int lamps = _lamps.Gather(host.Rendering.Lights, cam.cullingMask, camPos, _frustum);
+        int lamps = _lamps.Gather(host.Rendering.Lights, mask, camPos, _frustum);
         foreach (var p in _shaded)
         {
             p.SetLighting(sunDir, sunColor, ambient);
@@ -301,9 +302,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     // Lit surfaces that no lamp reaches and that reflect nothing take the per-vertex sunlit program.
     private ShaderProgram Pick(Material mat, long lamps, bool instanced) => (_replacement ?? mat.Shading) switch
     {
-        ShadingModel.Lit when lamps == 0 && mat.Reflectivity * _reflectionScale <= 0f
+        ShadingModel.Lit or ShadingModel.Specular or ShadingModel.Diffuse when lamps == 0 && mat.Reflectivity * _reflectionScale <= 0f
             => instanced ? _sunlitI : _sunlit,
-        ShadingModel.Lit => instanced ? _litI : _lit,
+        ShadingModel.Lit or ShadingModel.Specular or ShadingModel.Diffuse => instanced ? _litI : _lit,
         ShadingModel.Simple => instanced ? _simpleI : _simple,
         _ => instanced ? _unlitI : _unlit,
     };
@@ -356,7 +357,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void GatherVisible(GameHost host, Camera cam, Vector3 camPos)
+    private void GatherVisible(GameHost host, int cullingMask, Vector3 camPos)
     {
         foreach (var b in _activeBatches) b.Count = 0;
         _activeBatches.Clear();
@@ -366,7 +367,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isVisible || (cam.cullingMask & (1 << r.sceneObject.layer)) == 0) continue;
+            if (!r.isVisible || (cullingMask & (1 << r.sceneObject.layer)) == 0) continue;
             var m = r.transform.localToWorldMatrix;
             var wb = r.mesh!.bounds.Transformed(m);
             float dist = Vector3.Distance(camPos, wb.center);

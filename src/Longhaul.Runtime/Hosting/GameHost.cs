@@ -68,6 +68,9 @@ public class GameHost : IDisposable
 
     /// <summary>Cameras, lights, renderers and scene-wide render settings.</summary>
     public Rendering.RenderWorld Rendering { get; } = new();
+
+    /// <summary>What measures the graphics device; null where nothing is drawn (headless hosts).</summary>
+    public Rendering.IDeviceRater? DeviceRater { get; set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>True while <see cref="RunFrame"/> is running.</summary>

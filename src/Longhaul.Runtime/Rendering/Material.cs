@@ -1,9 +1,11 @@
 namespace Longhaul.Runtime.Rendering;
 
 /// <summary>
-/// How a surface is drawn: a shader by name and its properties. Names with "Unlit" draw without
-/// lighting; "Mobile/..." names light per vertex without shadows; the rest ("Standard", ...) get the
-/// full per-pixel lighting, fog and shadows.
+/// How a surface is drawn: a shader by name and its properties. The name picks the cost, dearest first:
+/// "Standard (Specular setup)" adds sun highlights to the full lighting (unless the keyword
+/// "_SPECULARHIGHLIGHTS_OFF" is on or "_SpecularHighlights" is 0); "Standard" and other names get per-pixel
+/// lamps, reflections, fog and shadows; "Legacy Shaders/..." light per vertex and reflect nothing;
+/// "Mobile/..." light per vertex without shadows; names with "Unlit" draw without lighting.
 /// </summary>
 public sealed class Material
 {
@@ -48,9 +50,15 @@ public sealed class Material
 
     public bool IsTransparent => renderQueue >= 3000 || _color.a < 0.999f;
 
+    public const string SpecularSetup = "Standard (Specular setup)", SpecularHighlightsOff = "_SPECULARHIGHLIGHTS_OFF",
+        SpecularHighlights = "_SpecularHighlights";
+
     public ShadingModel Shading =>
         _shaderName.Contains("Unlit", StringComparison.OrdinalIgnoreCase) ? ShadingModel.Unlit
         : _shaderName.StartsWith("Mobile/", StringComparison.OrdinalIgnoreCase) ? ShadingModel.Simple
+        : _shaderName.StartsWith("Legacy Shaders/", StringComparison.OrdinalIgnoreCase) ? ShadingModel.Diffuse
+        : _shaderName == SpecularSetup && !IsKeywordEnabled(SpecularHighlightsOff) && (!HasFloat(SpecularHighlights) || GetFloat(SpecularHighlights) != 0f)
+            ? ShadingModel.Specular
         : ShadingModel.Lit;
 
     public void SetFloat(string property, float value) { _floats[property] = value; Version++; }
@@ -79,4 +87,8 @@ public enum ShadingModel
     Simple,
     /// <summary>Colour and texture only (fog still applies).</summary>
     Unlit,
+    /// <summary>Lit, with the sun's highlights per pixel.</summary>
+    Specular,
+    /// <summary>Per-vertex sun and lamps, shadows received, no reflection.</summary>
+    Diffuse,
 }

@@ -7,9 +7,20 @@ public sealed class RenderWorld
     private readonly List<Light> _lights = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _manual = new();
-    private readonly List<(Camera Camera, Cubemap Target)> _cubemaps = new();
+    private readonly List<CubemapView> _cubemaps = new();
 
     public RenderSettings Settings { get; } = new();
+
+    private int _qualityLevel = QualitySettings.Levels.Count - 1;
+
+    /// <summary>Index into <see cref="QualitySettings.Levels"/>; out-of-range values are clamped. The finest by default.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, QualitySettings.Levels.Count - 1);
+    }
+
+    public QualityLevel Quality => QualitySettings.Levels[_qualityLevel];
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -20,13 +31,15 @@ public sealed class RenderWorld
     internal void RequestRender(Camera c) { if (!_manual.Contains(c)) _manual.Add(c); }
 
     /// <summary>Cubemaps cameras were asked to fill since the renderer last took the list.</summary>
-    public IReadOnlyList<(Camera Camera, Cubemap Target)> CubemapRenders => _cubemaps;
+    public IReadOnlyList<CubemapView> CubemapRenders => _cubemaps;
 
+    // The camera's place and settings are taken now: a caller may move it for the capture and put it back at once.
     internal void RequestCubemap(Camera c, Cubemap target)
     {
+        var view = new CubemapView(c, target, c.transform.position, c.cullingMask, c.nearClipPlane, c.farClipPlane);
         for (int i = 0; i < _cubemaps.Count; i++)
-            if (_cubemaps[i].Target == target) { _cubemaps[i] = (c, target); return; }
-        _cubemaps.Add((c, target));
+            if (_cubemaps[i].Target == target) { _cubemaps[i] = view; return; }
+        _cubemaps.Add(view);
     }
 
     public void ClearCubemapRenders() => _cubemaps.Clear();
@@ -72,3 +85,6 @@ public sealed class RenderWorld
         }
     }
 }
+
+/// <summary>A cubemap capture as it was asked for: the camera, where it stood and what it drew then.</summary>
+public readonly record struct CubemapView(Camera Camera, Cubemap Target, System.Numerics.Vector3 Position, int CullingMask, float Near, float Far);

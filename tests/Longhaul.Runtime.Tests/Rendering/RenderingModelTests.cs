@@ -123,6 +123,8 @@ public class RenderingModelTests
 
     [Theory]
     [InlineData("Standard", ShadingModel.Lit)]
+    [InlineData("Standard (Specular setup)", ShadingModel.Specular)]
+    [InlineData("Legacy Shaders/Diffuse", ShadingModel.Diffuse)]
     [InlineData("Mobile/Diffuse", ShadingModel.Simple)]
     [InlineData("Unlit/Color", ShadingModel.Unlit)]
     [InlineData("Mobile/Unlit (Supports Lightmap)", ShadingModel.Unlit)]
