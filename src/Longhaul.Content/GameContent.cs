@@ -16,6 +16,7 @@ public static class GameContent
         World.WorldContent.Register(host);
         Traffic.TrafficContent.Register(host);
         Drive.DriveScene.Register(host);
+        Drive.GraphicsResources.Register(host);
         host.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
         host.Scenes.Register(Gallery.StressScene.Name, Gallery.StressScene.Build);
         host.Scenes.Register(Gallery.SkyPreviewScene.Name, Gallery.SkyPreviewScene.Build);

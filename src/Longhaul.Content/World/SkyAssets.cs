@@ -9,7 +9,7 @@ internal static class SkyAssets
 {
     public const float FogStart = 250f, FogEnd = 1150f;
 
-    public static void Build(SceneObject assets)
+    public static void Build(SceneObject assets, WorldMaterials materials)
     {
         var dome = new SceneObject("Sky Dome", assets.transform);
         dome.AddComponent<SkyDomeFollow>();
@@ -45,6 +45,7 @@ internal static class SkyAssets
         }
 
         var weather = new SceneObject("Weather", assets.transform);
+        weather.AddComponent<Longhaul.Game.Environment.WeatherTs>().RoadMaterials.Add(materials.Road);
         var wiper = weather.AddComponent<AudioSource>();
         wiper.loop = true;
         wiper.mute = true;

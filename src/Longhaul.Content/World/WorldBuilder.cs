@@ -52,7 +52,7 @@ internal sealed class WorldBuilder
             var spawn = new SceneObject(level.ToString(), Areas.transform.Find("levelTruckSpawnPoints"));
             spawn.transform.SetPositionAndRotation(plan.At(CityPlan.LevelSpawn, CityPlan.SpawnRise), plan.Facing(0, 1));
         }
-        SkyAssets.Build(Assets);
+        SkyAssets.Build(Assets, Materials);
         MenuMap.Build(Assets, Network, Field);
         WorkshopStage.Build(Assets);
         TrafficLanes.Build(Network);

@@ -52,8 +52,9 @@ public class CameraMouseOrbit : CameraMode
         m_orbitX = x = 0f;
         m_orbitY = y = 15f;
         wantedYawRotationAngle = FindTruck()?.eulerAngles.Y ?? 0f;
-        _horizontalSpeed = horizontalSpeed * Prefs.Resolution;
-        _verticalSpeed = verticalSpeed * Prefs.Resolution;
+        // Not scaled by the render divisor: the window keeps its size, so the pointer's pixels mean the same at any divisor.
+        _horizontalSpeed = horizontalSpeed;
+        _verticalSpeed = verticalSpeed;
     }
 
     /// <summary>Picks up the coupled trailer, or lets go of it; call after coupling, uncoupling or a new trailer.</summary>

@@ -134,6 +134,8 @@ public partial class Init : Behaviour
             store.SetInt("height", Screen.height);
         }
         if (Prefs.Resolution != 1f) SetResolution(Prefs.Resolution);
+        // A drive started straight from the command line still gets the device's preset before its first frame.
+        Frontend.FirstStartQuality.Choose(this);
         LoadSettings();
         StartCoroutine(ReflectionUpdates());
         RenderCubeMap();

@@ -95,7 +95,10 @@ public static partial class Prefs
 
     public static float Sensitivity { get => GetFloat(SensitivityKey, 0f); set => SetFloat(SensitivityKey, value); }
 
-    public static float Resolution { get => GetFloat(ResolutionKey, 1.5f); set => SetFloat(ResolutionKey, value); }
+    /// <summary>The render divisor: 1, 1.5 or 2. Any other stored value (a hand edit, a damaged row) reads as 1.5.</summary>
+    public static float Resolution { get => ValidResolution(GetFloat(ResolutionKey, 1.5f)); set => SetFloat(ResolutionKey, ValidResolution(value)); }
+
+    public static float ValidResolution(float res) => res is 1f or 1.5f or 2f ? res : 1.5f;
 
     public static int Controller { get => GetInt(ControllerKey, 2); set => SetInt(ControllerKey, value); }
 

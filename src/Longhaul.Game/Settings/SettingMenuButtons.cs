@@ -84,10 +84,11 @@ public sealed class SettingMenuButtons : Behaviour
                 break;
             case ColorOn or ColorOff:
                 Prefs.ColorGrading = Button == ColorOn;
-                // The post effects themselves are not drawn yet: the choice is kept for when they are.
+                FindObjectOfType<Init>()?._setPostEffects();
                 break;
             case BloomOn or BloomOff:
                 Prefs.Bloom = Button == BloomOn;
+                FindObjectOfType<Init>()?._setPostEffects();
                 break;
             case Time:
                 if (FindObjectOfType<SkyController>() is { } sky) sky.Hour += 1f;
@@ -95,17 +96,72 @@ public sealed class SettingMenuButtons : Behaviour
         }
     }
 
-    /// <summary>The quality preset: stored; the presets' own effects on the drawing are not there yet.</summary>
-    public void SetQuality(string quality)
+    public const string StandardShader = "Standard", LegacyDiffuse = "Legacy Shaders/Diffuse", MobileDiffuse = "Mobile/Diffuse";
+
+    /// <summary>
+    /// Applies a quality preset ("QualityLow", "QualityMedium" or "QualityHigh"; anything else does nothing): the
+    /// renderer's quality level, then cheap or full shading on the truck, the trailer, the traffic and the roads, and
+    /// last the stored choice. High needs the truck in the scene and does nothing without it.
+    /// </summary>
+    public static void SetQuality(string quality)
     {
-        Prefs.Quality = quality switch
-        {
-            QualityHigh => "High",
-            QualityMedium => "Medium",
-            _ => "Low",
-        };
-        Log.Info("Quality preset " + Prefs.Quality + " stored.");
+        if (quality is not (QualityLow or QualityMedium or QualityHigh)) return;
+        var car = FindObjectOfType<Runtime.Vehicles.VehicleController>();
+        if (quality == QualityHigh && car == null) return;
+        bool low = quality == QualityLow;
+        QualitySettings.SetQualityLevel(quality switch { QualityLow => 0, QualityMedium => 3, _ => 6 }, true);
+        if (car != null) TruckPaint(car.sceneObject, highlights: !low);
+        var trailer = SceneObject.FindWithTag(Tags.Trailer);
+        // High re-shades the hauled trailer before the traffic; the cheaper presets the other way round.
+        if (quality == QualityHigh) TrailerBody(trailer, StandardShader);
+        Traffic(low);
+        if (quality != QualityHigh) TrailerBody(trailer, low ? MobileDiffuse : StandardShader);
+        if (FindObjectOfType<Environment.WeatherTs>() is { } weather)
+            foreach (var road in weather.RoadMaterials)
+                if (road != null) road.shaderName = low ? MobileDiffuse : Material.SpecularSetup;
+        Prefs.Quality = quality switch { QualityLow => "Low", QualityMedium => "Medium", _ => "High" };
+        Log.Info("Quality preset " + Prefs.Quality + " applied.");
     }
+
+    // The player's paint keeps its specular set-up; Low only switches the highlights off.
+    private static void TruckPaint(SceneObject truck, bool highlights)
+    {
+        foreach (var path in new[] { TruckPaths.Body, TruckPaths.Head })
+        {
+            if (FirstMaterial(truck.transform.Find(path)) is not { } m) continue;
+            m.shaderName = Material.SpecularSetup;
+            if (highlights) m.DisableKeyword(Material.SpecularHighlightsOff);
+            else m.EnableKeyword(Material.SpecularHighlightsOff);
+            m.SetFloat(Material.SpecularHighlights, highlights ? 1f : 0f);
+        }
+    }
+
+    private static void TrailerBody(SceneObject? trailer, string shader)
+    {
+        var body = trailer?.transform.Find(TrailerPaths.Body);
+        if (body == null) return;
+        if (FirstMaterial(body) is { } m) m.shaderName = shader;
+        foreach (var child in body.GetChildren())
+            if (FirstMaterial(child) is { } cm) cm.shaderName = shader;
+    }
+
+    // On Low only traffic trucks keep the full shading: cars and every traffic trailer go per-vertex.
+    private static void Traffic(bool low)
+    {
+        foreach (var car in FindObjectsOfType<TrafficCar>())
+        {
+            if (FirstMaterial(car.transform.Find(TruckPaths.Chassis)) is { } paint)
+                paint.shaderName = !low || car.IsTruck ? StandardShader : LegacyDiffuse;
+            if (!car.hasTrailer || car.trailer?.transform.Find(TruckPaths.Chassis) is not { } chassis) continue;
+            string shader = low ? LegacyDiffuse : StandardShader;
+            if (FirstMaterial(chassis) is { } tm) tm.shaderName = shader;
+            foreach (var child in chassis.GetChildren())
+                if (FirstMaterial(child) is { } cm) cm.shaderName = shader;
+        }
+    }
+
+    // The renderer's shared material, as the presets change every user of it at once.
+    private static Material? FirstMaterial(Transform? t) => t?.GetComponent<MeshRenderer>()?.material;
 
     private static CabMobileButtons? Pedals() => SceneObject.Find(DrivePaths.Controls)?.GetComponent<CabMobileButtons>();
 

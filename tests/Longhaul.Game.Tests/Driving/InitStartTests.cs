@@ -122,28 +122,41 @@ public sealed class RenderResolutionTests
     [InlineData(1.5f, 1.5f)]
     [InlineData(2f, 2f)]
     [InlineData(1f, 1f)]
-    [InlineData(1e30f, 2f)]
-    public void The_stored_resolution_divides_the_views_drawing_size_and_scales_the_orbit_drag(float stored, float divisor)
+    [InlineData(1e30f, 1.5f)]
+    [InlineData(1.25f, 1.5f)]
+    public void The_stored_resolution_divides_the_views_drawing_size_and_leaves_the_orbit_drag_alone(float stored, float divisor)
     {
-        using var g = new DriveGame(level: 1, seed: _ => Prefs.Resolution = stored);
+        using var g = new DriveGame(level: 1, seed: s => s.SetFloat("xjjsj44jcozbun", stored));
         Assert.Equal(divisor, g.Host.RenderDivisor);
+        Assert.Equal(divisor, Prefs.Resolution);
+        // The pointer moves in window pixels whatever the divisor: a drag turns the view as far.
         var orbit = g.Find<VehicleCameraController>().mouseOrbit;
-        Assert.Equal(orbit.horizontalSpeed * divisor, orbit._horizontalSpeed, 4);
-        Assert.Equal(orbit.verticalSpeed * divisor, orbit._verticalSpeed, 4);
+        Assert.Equal(orbit.horizontalSpeed, orbit._horizontalSpeed, 4);
+        Assert.Equal(orbit.verticalSpeed, orbit._verticalSpeed, 4);
         // The window keeps its size and mode: only the 3D view is drawn smaller.
         Assert.Equal(1024, g.Host.ScreenWidth);
         Assert.False(g.Host.FullScreen);
     }
 
-    [Fact]
-    public void A_resolution_below_one_or_not_a_number_draws_at_full_size()
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(3f)]
+    public void A_divisor_other_than_one_one_and_a_half_or_two_counts_as_one_and_a_half(float res)
     {
         using var g = new DriveGame(level: 1);
-        g.Init.SetResolution(0.5f);
-        Assert.Equal(1f, g.Host.RenderDivisor);
-        Assert.Equal(1f, Prefs.Resolution);
-        g.Init.SetResolution(float.NaN);
-        Assert.Equal(1f, g.Host.RenderDivisor);
+        g.Init.SetResolution(res);
+        Assert.Equal(1.5f, g.Host.RenderDivisor);
+        Assert.Equal(1.5f, Prefs.Resolution);
+    }
+
+    [Theory]
+    [InlineData(1080, 2340, 2f, 1170, 540)]
+    [InlineData(1920, 1080, 1.5f, 1280, 720)]
+    [InlineData(0, 0, 2f, 512, 288)]
+    public void The_view_size_puts_the_wider_side_first_and_a_size_never_captured_is_the_screen(int w, int h, float res, int ew, int eh)
+    {
+        using var g = new DriveGame(level: 1);
+        Assert.Equal((ew, eh), Init.RenderSize(w, h, res));
     }
 }
-

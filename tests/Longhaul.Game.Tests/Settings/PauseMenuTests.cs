@@ -67,7 +67,8 @@ public sealed class PauseMenuTests
     // ---- opening sets the controls and applies nothing ----
 
     [Theory]
-    [InlineData(1.25f, "Ultra", "50", "Low")]
+    [InlineData(1.25f, "Ultra", "75", "Low")]
+    [InlineData(2f, "Low", "50", "Low")]
     [InlineData(1f, "Medium", "100", "Medium")]
     [InlineData(1.5f, "High", "75", "High")]
     public void Opening_switches_on_the_stored_choices_without_applying_them(float resolution, string quality, string resToggle, string qualityToggle)
@@ -95,7 +96,7 @@ public sealed class PauseMenuTests
         Assert.Equal(0.6f, Any(DrivePaths.SensitivitySlider).GetComponent<Slider>()!.value);
         Assert.Equal(0.3f, Any(DrivePaths.SoundSlider).GetComponent<Slider>()!.value);
 
-        Assert.Equal((resolution, quality, divisor), (Prefs.Resolution, Prefs.Quality, g.Host.RenderDivisor));
+        Assert.Equal((Prefs.ValidResolution(resolution), quality, divisor), (Prefs.Resolution, Prefs.Quality, g.Host.RenderDivisor));
         Assert.Equal(0f, Pedals(g).controllerType);
         Assert.True(g.Truck.automaticGear);
         Assert.False(SceneObject.Find(DrivePaths.ManualGear, includeInactive: true)!.activeSelf);
@@ -120,7 +121,20 @@ public sealed class PauseMenuTests
             Assert.Equal("Off", Prefs.Shadows);
             Assert.Equal(LightShadows.None, Sun(g).shadows);
         }, g => Assert.Equal(LightShadows.None, Sun(g).shadows)),
-        ["Graphics/Medium"] = (g => Assert.Equal("Medium", Prefs.Quality), g => Assert.Equal("Medium", Prefs.Quality)),
+        ["Graphics/Medium"] = (g => Assert.Equal(("Medium", 3), (Prefs.Quality, QualitySettings.GetQualityLevel())),
+            g => Assert.Equal(("Medium", 3), (Prefs.Quality, QualitySettings.GetQualityLevel()))),
+        ["Graphics/Low"] = (g => Assert.Equal(("Low", 0), (Prefs.Quality, QualitySettings.GetQualityLevel())),
+            g => Assert.Equal(0, QualitySettings.GetQualityLevel())),
+        ["ImageEffects/On"] = (g =>
+        {
+            Assert.True(Prefs.ColorGrading);
+            Assert.True(g.Init.GetComponent<PostProcessingBehaviour>()!.profile!.colorGrading.enabled);
+        }, g => Assert.True(g.Init.GetComponent<PostProcessingBehaviour>()!.IsActive)),
+        ["Bloom/On"] = (g =>
+        {
+            Assert.True(Prefs.Bloom);
+            Assert.True(g.Init.GetComponent<PostProcessingBehaviour>()!.profile!.bloom.enabled);
+        }, g => Assert.True(g.Init.GetComponent<PostProcessingBehaviour>()!.IsActive)),
         // The steering method takes at once; every drive then starts on the buttons, as it always has.
         ["Controllers/Steering"] = (g =>
         {
@@ -141,6 +155,9 @@ public sealed class PauseMenuTests
     [InlineData("Resolution/50")]
     [InlineData("Shadows/Off")]
     [InlineData("Graphics/Medium")]
+    [InlineData("Graphics/Low")]
+    [InlineData("ImageEffects/On")]
+    [InlineData("Bloom/On")]
     [InlineData("Controllers/Steering")]
     [InlineData("Sensitivity")]
     [InlineData("Sound")]

@@ -32,5 +32,6 @@ public sealed class MenuScene : Behaviour
         UIManager.instance.ShowPanel<PackPanel>();
         UIManager.instance.ShowPanel<DrawPanel>();
         StoreNotice.ShowOnce(Host);
+        Frontend.FirstStartQuality.ShowPending(Host);
     }
 }

@@ -11,5 +11,6 @@ public sealed class StartScene : Behaviour
     {
         ShellClock.Resume();
         UIManager.instance.ShowPanel<StartPanel>();
+        if (Frontend.FirstStartQuality.Due(Host)) StartCoroutine(Frontend.FirstStartQuality.ChooseAfterFirstFrame(this));
     }
 }

@@ -14,7 +14,7 @@ public sealed class HostBridgeTests
 
         public void Receive(HostCall call)
         {
-            Heard.Add((call, Host!.InFrame, Environment.CurrentManagedThreadId, Host.Time.frameCount));
+            Heard.Add((call, Host!.InFrame, System.Environment.CurrentManagedThreadId, Host.Time.frameCount));
             OnReceive?.Invoke(call);
         }
     }
@@ -41,7 +41,7 @@ public sealed class HostBridgeTests
         Assert.Empty(recorder.Heard);
         Assert.Equal(200, bridge.PendingCount);
 
-        int main = Environment.CurrentManagedThreadId;
+        int main = System.Environment.CurrentManagedThreadId;
         host.Step();
         Assert.Equal(200, recorder.Heard.Count);
         Assert.All(recorder.Heard, h => Assert.True(h.InFrame && h.Thread == main && h.Frame == host.Time.frameCount));

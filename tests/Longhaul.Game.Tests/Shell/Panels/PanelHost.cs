@@ -12,7 +12,7 @@ internal sealed class PanelHost : IDisposable
 {
     public const string ProbePrefab = "UI/ProbePanel";
     private readonly IDisposable _listener;
-    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private readonly int _thread = System.Environment.CurrentManagedThreadId;
 
     public PanelHost(bool buttonPopIn = false, bool withGroups = false)
     {
@@ -23,7 +23,7 @@ internal sealed class PanelHost : IDisposable
         // The log is process-wide; other tests run on other threads meanwhile.
         _listener = Log.Listen((level, line) =>
         {
-            if (Environment.CurrentManagedThreadId == _thread) Lines.Add((level, line));
+            if (System.Environment.CurrentManagedThreadId == _thread) Lines.Add((level, line));
         });
     }
 

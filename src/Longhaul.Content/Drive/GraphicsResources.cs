@@ -1,0 +1,34 @@
+using Longhaul.Game.Driving;
+
+namespace Longhaul.Content.Drive;
+
+/// <summary>The driving camera's post-processing profile and the reflection cubemap around the truck.</summary>
+public static class GraphicsResources
+{
+    public const int CubemapSize = 128;
+
+    public static void Register(GameHost host)
+    {
+        host.Resources.Register(Init.PostProfileName, BuildProfile);
+        host.Resources.Register(Init.CubemapName, () => new Cubemap(CubemapSize) { name = Init.CubemapName });
+    }
+
+    // A gentle grade: a touch more contrast and colour than the flat lighting gives, a little warmth, and a glow kept
+    // for lamps, sun-lit glass and the sky near the sun.
+    private static PostProcessingProfile BuildProfile()
+    {
+        var profile = new PostProcessingProfile { name = Init.PostProfileName };
+        var grade = ColorGradingSettings.Default;
+        grade.contrast = 1.12f;
+        grade.saturation = 1.15f;
+        grade.temperature = 0.06f;
+        profile.colorGrading.settings = grade;
+        var bloom = BloomSettings.Default;
+        bloom.intensity = 0.55f;
+        bloom.threshold = 0.82f;
+        bloom.softKnee = 0.5f;
+        bloom.radius = 2;
+        profile.bloom.settings = bloom;
+        return profile;
+    }
+}
