@@ -15,9 +15,9 @@ namespace Longhaul.Content.Drive;
 /// </summary>
 public static class ControlsPageLayout
 {
-    private const float ListLeft = 24f, ListTop = 200f, ListWidth = 620f, ListHeight = 232f, HeadHeight = 24f;
+    private const float ListLeft = 24f, ListTop = 224f, ListWidth = 620f, ListHeight = 206f, HeadHeight = 24f;
     private const float RowHeight = 34f, LabelWidth = 200f, SlotWidth = 128f, SlotGap = 8f;
-    private const float SideLeft = 668f, SideWidth = 268f, SideGap = 58f;
+    private const float SideLeft = 668f, SideWidth = 268f, SideGap = 56f;
 
     public static void Build(RectTransform page)
     {
