@@ -99,6 +99,7 @@ public static class Launcher
             ? new HeadlessGameHost(store, options.Seed, HeadlessFrameTime)
             : new GameHost(store, options.Seed);
         if (options.Language is { } lang) host.Language = lang;
+        if (!options.Headless) host.Input.KeyNameProvider = Platform.KeyNames.Layout;
         if (options.Intro is { } intro) Game.Driving.Init.SetPlaysIntro(host, intro);
         Host.DesktopHostTransport.Install(host, dataDir, options.Rewards ?? (options.Headless ? Host.RewardMode.Grant : Host.RewardMode.Overlay));
         GameContent.Register(host);

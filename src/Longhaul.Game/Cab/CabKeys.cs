@@ -2,35 +2,27 @@ using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Shell.Levels;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Runtime.Devices;
+using Longhaul.Runtime.Hosting;
 using Longhaul.Runtime;
 
 namespace Longhaul.Game.Cab;
 
 /// <summary>
-/// Keyboard and gamepad hold the heads-up panel's pedal, steering, air and horn buttons, so the keys and a
+/// Keyboard and gamepad (bound in <see cref="KeyBindings"/>) hold the heads-up panel's pedal, steering, air and horn buttons, so the keys and a
 /// pointer drive the truck through the same controls. Sits beside <see cref="CabMobileButtons"/>, ahead of it,
 /// so a key held this frame is read this frame.
 /// </summary>
 public sealed class CabKeys : Behaviour
 {
-    /// <summary>How far a trigger must be pulled, 0 to 1, to hold its pedal.</summary>
-    public const float TriggerPull = 0.25f;
+    /// <summary>The held actions, each holding its own heads-up button.</summary>
+    public static readonly IReadOnlyList<DriveAction> Holds =
+        [DriveAction.Gas, DriveAction.Brake, DriveAction.SteerLeft, DriveAction.SteerRight, DriveAction.AirBrake, DriveAction.Horn];
 
-    /// <summary>How far the left stick must lean, −1 to 1, to hold a steering button.</summary>
-    public const float StickLean = 0.35f;
-
-    public enum Control { Gas, Brake, Left, Right, Air, Horn }
-
-    /// <summary>The bindings: each action's keys and gamepad buttons (sticks and triggers are read in <see cref="Held"/>).</summary>
-    public static readonly IReadOnlyDictionary<Control, (Key[] Keys, GamepadButton[] Pad)> Bindings = new Dictionary<Control, (Key[], GamepadButton[])>
-    {
-        [Control.Gas] = ([Key.W, Key.UpArrow], []),
-        [Control.Brake] = ([Key.S, Key.DownArrow], []),
-        [Control.Left] = ([Key.A, Key.LeftArrow], []),
-        [Control.Right] = ([Key.D, Key.RightArrow], []),
-        [Control.Air] = ([Key.Space], [GamepadButton.East]),
-        [Control.Horn] = ([Key.H], [GamepadButton.LeftStick]),
-    };
+    /// <summary>
+    /// This frame's factor on the steering buttons' rate: the keyboard's or the pad's sensitivity while one of them
+    /// steers, 1 while a pointer does.
+    /// </summary>
+    public float SteerRate { get; private set; } = 1f;
 
     private CabMobileButtons? _pedals;
 
@@ -46,14 +38,21 @@ public sealed class CabKeys : Behaviour
             return;
         }
         _pedals ??= GetComponent<CabMobileButtons>();
+        var bindings = KeyBindings.Of(Host);
+        Host.Input.StickDeadZone = KeyBindings.StickRest * bindings.DeadZoneFactor;
         // The arrows steer only while they are the steering method; otherwise they would add to the wheel.
         bool buttonsSteer = _pedals == null || _pedals.controllerType == 0f;
-        Hold(hud.gasButton, Held(Control.Gas));
-        Hold(hud.brakeButton, Held(Control.Brake));
-        Hold(hud.leftBtn, buttonsSteer && Held(Control.Left));
-        Hold(hud.rightBtn, buttonsSteer && Held(Control.Right));
-        Hold(hud.airButton, Held(Control.Air));
-        Hold(hud.hornButton, Held(Control.Horn));
+        Hold(hud.gasButton, Held(DriveAction.Gas));
+        Hold(hud.brakeButton, Held(DriveAction.Brake));
+        bool left = buttonsSteer && Held(DriveAction.SteerLeft), right = buttonsSteer && Held(DriveAction.SteerRight);
+        Hold(hud.leftBtn, left);
+        Hold(hud.rightBtn, right);
+        Hold(hud.airButton, Held(DriveAction.AirBrake));
+        Hold(hud.hornButton, Held(DriveAction.Horn));
+        var input = Host.Input;
+        bool byKey = bindings.KeyHeld(input, DriveAction.SteerLeft) || bindings.KeyHeld(input, DriveAction.SteerRight);
+        SteerRate = !(left || right) ? 1f
+            : bindings.Factor(byKey ? KeyBindings.Tuning.KeyboardSteer : KeyBindings.Tuning.PadSteer);
     }
 
     // Keys held as the controls go away must not leave the truck's pedals down.
@@ -65,19 +64,19 @@ public sealed class CabKeys : Behaviour
     }
 
     /// <summary>Whether any key or pad control bound to <paramref name="action"/> is held this frame.</summary>
-    public static bool Held(Control action)
+    public static bool Held(DriveAction action)
     {
-        var (keys, pad) = Bindings[action];
-        foreach (var k in keys)
-            if (Input.GetKey(k)) return true;
-        foreach (var b in pad)
-            if (Input.GetGamepadButton(b)) return true;
+        var input = GameHost.Current.Input;
+        var bindings = KeyBindings.Of(GameHost.Current);
+        // A key the controls page is taking drives nothing, nor does anything else while it waits for one.
+        if (bindings.KeysTaken) return false;
+        if (bindings.Held(input, action)) return true;
         return action switch
         {
-            Control.Gas => Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerPull,
-            Control.Brake => Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerPull,
-            Control.Left => Input.GetGamepadAxis(GamepadAxis.LeftX) < -StickLean,
-            Control.Right => Input.GetGamepadAxis(GamepadAxis.LeftX) > StickLean,
+            DriveAction.Gas => bindings.Pulled(input, GamepadAxis.RightTrigger),
+            DriveAction.Brake => bindings.Pulled(input, GamepadAxis.LeftTrigger),
+            DriveAction.SteerLeft => bindings.Lean(input) < 0,
+            DriveAction.SteerRight => bindings.Lean(input) > 0,
             _ => false,
         };
     }

@@ -128,7 +128,7 @@ public class CabMobileButtons : Behaviour
         RetarderSound(air);
         if (controllerType == 0f)
         {
-            float s = (sensitivity + 0.51f) * 0.5f + 0.2f;
+            float s = ((sensitivity + 0.51f) * 0.5f + 0.2f) * (GetComponent<CabKeys>()?.SteerRate ?? 1f);
             leftInput = Pressing(leftInput, Held(hud?.leftBtn), s, s + 0.4f);
             rightInput = Pressing(rightInput, Held(hud?.rightBtn), s, s + 0.4f);
         }
@@ -292,10 +292,11 @@ public class CabMobileButtons : Behaviour
     private float Tilt()
     {
         var input = Host.Input;
-        if (input.GamepadConnected) return input.GetGamepadAxis(GamepadAxis.LeftX);
+        var bindings = KeyBindings.Of(Host);
+        if (input.GamepadConnected) return Math.Clamp(input.GetGamepadAxis(GamepadAxis.LeftX) * bindings.Factor(KeyBindings.Tuning.PadSteer), -1f, 1f);
         int width = Screen.width;
         if (width <= 0) return 0f;
-        return Math.Clamp(input.mousePosition.X / width * 2f - 1f, -1f, 1f);
+        return Math.Clamp((input.mousePosition.X / width * 2f - 1f) * bindings.Factor(KeyBindings.Tuning.MouseSteer), -1f, 1f);
     }
 
     private SteeringWheel? Wheel()

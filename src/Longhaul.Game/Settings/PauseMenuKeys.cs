@@ -7,7 +7,7 @@ namespace Longhaul.Game.Settings;
 
 /// <summary>
 /// Keys of the pause menu, on its panel: 1 to 4 press the tabs, Tab and Shift+Tab the next and the previous one.
-/// Esc comes through the heads-up panel's keys (<see cref="AnswerEscape"/>), which answer a shell dialog first.
+/// None of them acts while the controls page waits for a key. Esc comes through the heads-up panel's keys (<see cref="AnswerEscape"/>), which answer a shell dialog first.
 /// A key presses only a shown control that can be pressed, as a click would.
 /// </summary>
 public sealed class PauseMenuKeys : Behaviour
@@ -23,6 +23,8 @@ public sealed class PauseMenuKeys : Behaviour
     {
         // A dialog over the menu, the drive's own or the shell's, has the keys.
         if (DialogKeys.AnyUp() || !DialogKeys.HudOnTop()) return;
+        // The controls page is taking a key: a number or Tab is a binding then, not a tab.
+        if (Cab.KeyBindings.Of(Host).KeysTaken) return;
         foreach (var (tab, key) in TabKeys)
             if (Input.GetKeyDown(key))
             {
@@ -45,6 +47,9 @@ public sealed class PauseMenuKeys : Behaviour
     /// </summary>
     public static bool AnswerEscape()
     {
+        // Esc while the controls page waits for a key gives up waiting, and only that.
+        if (SceneObject.Find(DrivePaths.Bindings)?.GetComponent<RebindList>() is { } list && list.Cancel()) return true;
+        if (Cab.KeyBindings.Current.KeysTaken) return true;
         if (OnSettingsEnable.IsUp()) return Press(DrivePaths.SettingsClose);
         return Press(DrivePaths.Pause);
     }

@@ -26,5 +26,8 @@ public static class Input
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static bool GetGamepadButton(GamepadButton b) => State.GetGamepadButton(b);
     public static bool GetGamepadButtonDown(GamepadButton b) => State.GetGamepadButtonDown(b);
+    public static Key FirstKeyDown() => State.FirstKeyDown();
+    public static GamepadButton? FirstGamepadButtonDown() => State.FirstGamepadButtonDown();
+    public static string KeyName(Key key) => State.KeyName(key);
     public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
 }

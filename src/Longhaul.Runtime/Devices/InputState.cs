@@ -44,6 +44,14 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>
+    /// The host's name for a key in the player's keyboard layout, or null to leave it to the US name (or, for a
+    /// printable key, the character it last typed here).
+    /// </summary>
+    public Func<Key, string?>? KeyNameProvider { get; set; }
+
+    private readonly Dictionary<Key, string> _typedNames = new();
+
     // ---- reporting (back ends and tests) ----
 
     public void SetKey(Key key, bool pressed)
@@ -121,6 +129,7 @@ public sealed class InputState
         _pendingScroll = Vector2.Zero;
         _text = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
+        LearnTypedName();
         UpdateTouches();
         UpdateSmoothedAxes();
     }
@@ -150,6 +159,46 @@ public sealed class InputState
 
     /// <summary>Text typed during the last frame ("" when none); '\b' stands for a backspace.</summary>
     public string inputString => _text;
+
+    /// <summary>The key that went down this frame (the first in key order when several did), or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyDown()
+    {
+        for (int i = 1; i < KeyCount; i++)
+            if (_down[i]) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The gamepad button that went down this frame (the first in button order), or null.</summary>
+    public GamepadButton? FirstGamepadButtonDown()
+    {
+        for (int i = 0; i < _padDown.Length; i++)
+            if (_padDown[i]) return (GamepadButton)i;
+        return null;
+    }
+
+    /// <summary>What the player's keyboard calls <paramref name="key"/>: the host's name, else the character it types, else the US name.</summary>
+    public string KeyName(Key key)
+    {
+        if (key != Key.None && KeyNameProvider?.Invoke(key) is { Length: > 0 } named) return named;
+        return _typedNames.TryGetValue(key, out var typed) ? typed : KeyLabels.Us(key);
+    }
+
+    // One printable key down and one character typed in the same frame: that character is the key's name in this layout.
+    private void LearnTypedName()
+    {
+        if (_text.Length != 1 || char.IsControl(_text[0]) || char.IsWhiteSpace(_text[0])) return;
+        // A modifier changes what the key types, not what it is called.
+        for (var m = Key.LeftShift; m <= Key.RightAlt; m++)
+            if (_held[(int)m]) return;
+        var key = Key.None;
+        for (int i = 1; i < KeyCount; i++)
+        {
+            if (!_down[i]) continue;
+            if (key != Key.None || !KeyLabels.Printable((Key)i)) return;
+            key = (Key)i;
+        }
+        if (key != Key.None) _typedNames[key] = char.ToUpperInvariant(_text[0]).ToString();
+    }
 
     public int touchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];

@@ -16,14 +16,14 @@ namespace Longhaul.Game.Tests.Driving;
 /// The driving scene of one level on a fresh store (or one the test seeds first), straight from the
 /// level list's hand-off: <c>tempLevelId</c> set, then "GameScene" loaded on the reference screen.
 /// The engine-start intro is skipped (the engine starts at once), as on any headless host, unless
-/// <c>intro</c> asks for it.
+/// <c>intro</c> asks for it. A <c>store</c> given stays the caller's, so a second drive on it is the game restarted.
 /// </summary>
 internal sealed class DriveGame : IDisposable
 {
     public DriveGame(int level = 1, Action<PreferenceStore>? seed = null, SystemLanguage language = SystemLanguage.English,
-        float settle = 0.5f, bool intro = false)
+        float settle = 0.5f, bool intro = false, PreferenceStore? store = null)
     {
-        Bridge = new BridgeHost(language);
+        Bridge = new BridgeHost(language, store);
         Host.ScreenWidth = 1024;
         Host.ScreenHeight = 576;
         seed?.Invoke(Host.Store);

@@ -8,9 +8,9 @@ namespace Longhaul.Game.Tests.Shell.Bridge;
 /// <summary>A headless host whose native side is a <see cref="RecordingTransport"/>; replies are posted as a host would.</summary>
 internal sealed class BridgeHost : IDisposable
 {
-    public BridgeHost(SystemLanguage language = SystemLanguage.English)
+    public BridgeHost(SystemLanguage language = SystemLanguage.English, Runtime.Storage.PreferenceStore? store = null)
     {
-        Host = new HeadlessGameHost(seed: 1) { Language = language };
+        Host = new HeadlessGameHost(store, seed: 1) { Language = language };
         Bridge = HostBridge.For(Host);
         Bridge.Transport = Sent;
     }
