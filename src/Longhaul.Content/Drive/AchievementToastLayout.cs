@@ -19,7 +19,7 @@ public static class AchievementToastLayout
 
     public static AchievementToast Build()
     {
-        var canvas = UiBuild.Canvas(DrivePaths.AchievementToastName, Reference, 0.5f, SortingOrder);
+        var canvas = UiBuild.FitCanvas(DrivePaths.AchievementToastName, Reference, SortingOrder);
         var group = canvas.sceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;
         group.interactable = false;

@@ -33,7 +33,7 @@ public static class GameSceneBuild
         camObj.AddComponent<VehicleCameraController>().enabled = false;
 
         // Behind the shell's heads-up panel, whose controls sit on top of the cab's.
-        var ui = UiBuild.Canvas("UI", new Vector2(1024, 576), 0.5f, sortingOrder: -1);
+        var ui = UiBuild.FitCanvas("UI", new Vector2(1024, 576), sortingOrder: -1);
         DashboardLayout.Build(ui.transform);
         NavMapLayout.Build(ui.transform);
         ControlsLayout.Build(ui.transform);

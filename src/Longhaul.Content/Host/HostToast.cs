@@ -28,7 +28,7 @@ public sealed class HostToast : Behaviour
     {
         foreach (var old in FindObjectsOfType<HostToast>(includeInactive: true)) Destroy(old.sceneObject);
 
-        var canvas = UiBuild.Canvas(ObjectName, Reference, 0.5f, SortingOrder);
+        var canvas = UiBuild.FitCanvas(ObjectName, Reference, SortingOrder);
         DontDestroyOnLoad(canvas.sceneObject);
         var group = canvas.sceneObject.AddComponent<CanvasGroup>();
         group.blocksRaycasts = false;

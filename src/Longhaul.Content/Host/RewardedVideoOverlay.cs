@@ -39,7 +39,7 @@ public sealed class RewardedVideoOverlay : Behaviour
     public static RewardedVideoOverlay Show(string rewardTag, Action<bool> finished, float seconds = DefaultSeconds)
     {
         ArgumentNullException.ThrowIfNull(finished);
-        var canvas = UiBuild.Canvas(ObjectName, Reference, 0.5f, SortingOrder);
+        var canvas = UiBuild.FitCanvas(ObjectName, Reference, SortingOrder);
         DontDestroyOnLoad(canvas.sceneObject);
 
         // The dim backdrop takes every click, so nothing underneath can be used while the "video" runs.

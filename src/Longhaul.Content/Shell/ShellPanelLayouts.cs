@@ -14,6 +14,15 @@ public static class ShellPanelLayouts
     public static void Register(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        // The panels' canvas, fitted as the drive's is: the shell would otherwise build one that follows width and height halfway.
+        host.Resources.RegisterPrefab(UIManager.CanvasPrefab, static root =>
+        {
+            root.AddComponent<Canvas>();
+            var scaler = root.AddComponent<CanvasScaler>();
+            scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            scaler.screenMatchMode = ScreenMatchMode.Expand;
+            scaler.referenceResolution = new Vector2(1024, 576);
+        });
         RegisterMessagePanel(host);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(StartPanel), BuildStartPanel);
         host.Resources.RegisterPrefab(UIManager.PanelPrefabPrefix + nameof(LoadPanel), BuildLoadPanel);

@@ -20,6 +20,18 @@ public static class UiBuild
         return canvas;
     }
 
+    /// <summary>
+    /// A canvas whose reference resolution always fits the screen whole: the scale is the smaller of the two
+    /// sides' ratios, so a squarer window than the reference adds room above and below, a wider one at the sides,
+    /// and a layout made for the reference never runs off the screen or into itself.
+    /// </summary>
+    public static Canvas FitCanvas(string name, Vector2 referenceResolution, int sortingOrder = 0)
+    {
+        var canvas = Canvas(name, referenceResolution, 0f, sortingOrder);
+        canvas.GetComponent<CanvasScaler>()!.screenMatchMode = ScreenMatchMode.Expand;
+        return canvas;
+    }
+
     /// <summary>A rect anchored at one point of its parent (pivot there too), offset by <paramref name="pos"/>.</summary>
     public static RectTransform Rect(Component parent, string name, Vector2 anchor, Vector2 pos, Vector2 size) =>
         Rect(parent, name, anchor, anchor, anchor, pos, size);

@@ -27,18 +27,33 @@ internal static class RaylibInput
         (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
     ];
 
+    private static readonly Dictionary<KeyboardKey, Key> Ours = KeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    // Changes are queued rather than set: a tap that began and ended since the last frame still holds its key or
+    // button for one frame, and a release and press again inside one frame still gives a release and a press.
     public static void Poll(InputState input)
     {
-        foreach (var (key, rk) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
+        bool backspace = false;
+        // raylib queues every key press of the frame, even one already let go: the state alone would miss it.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            backspace |= k == KeyboardKey.Backspace;
+            if (!Ours.TryGetValue(k, out var key)) continue;
+            // If it was held, it was let go before this press; if not, the release is dropped as no change.
+            input.QueueKey(key, false);
+            input.QueueKey(key, true);
+        }
+        foreach (var (key, rk) in KeyMap.Keys) input.QueueKey(key, Raylib.IsKeyDown(rk));
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) input.AddText(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddText("\b");
+        if (backspace || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.AddText("\b");
 
         input.SetMousePosition(Raylib.GetMousePosition());
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        MouseButtonEvents.Drain(input);
+        input.QueueMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.QueueMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.QueueMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) input.AddScroll(wheel);
 

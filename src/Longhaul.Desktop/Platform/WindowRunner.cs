@@ -87,6 +87,7 @@ internal sealed class WindowRunner : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        MouseButtonEvents.Install();
         _scene = new SceneRenderer(_textures);
         _font = Text.RaylibFont.Load();
         _ui = new UiRenderer(_textures, _font);

@@ -5,7 +5,7 @@ namespace Longhaul.Runtime.Devices;
 /// <summary>
 /// Keys, mouse, touches and gamepad for one host. Back ends (the window, or a test) report raw
 /// changes at any time; <see cref="BeginFrame"/> turns them into this frame's state, so a press and
-/// release between two frames still counts as a press. Screen positions are pixels from the top-left.
+/// release between two frames still counts as a press (and, queued, as one frame held: <see cref="QueueKey"/>). Screen positions are pixels from the top-left.
 /// The left mouse button doubles as touch 0.
 /// </summary>
 public sealed class InputState
@@ -20,6 +20,8 @@ public sealed class InputState
 
     private readonly bool[] _mouseHeld = new bool[3], _mouseDown = new bool[3], _mouseUp = new bool[3];
     private readonly bool[] _pendingMouseHeld = new bool[3], _pendingMouseDown = new bool[3], _pendingMouseUp = new bool[3];
+    private readonly List<(int Index, bool Pressed)> _queuedKeys = new(), _queuedMouse = new();
+    private readonly bool[] _queueTaken = new bool[KeyCount];
     private Vector2 _pendingMouse, _mouse, _mouseDelta, _pendingScroll, _scroll;
 
     private readonly bool[] _padHeld = new bool[(int)GamepadButton.Back + 1];
@@ -73,6 +75,22 @@ public sealed class InputState
         else _pendingMouseUp[button] = true;
     }
 
+    /// <summary>
+    /// Reports a key change from a back end that sees every one, in order. A key takes one queued change a
+    /// frame, so a tap shorter than a frame is held for one frame and released the next: code that polls
+    /// held state sees it as well as code waiting for a press.
+    /// </summary>
+    public void QueueKey(Key key, bool pressed)
+    {
+        if ((int)key > 0 && (int)key < KeyCount) _queuedKeys.Add(((int)key, pressed));
+    }
+
+    /// <summary>A mouse button's change, queued as <see cref="QueueKey"/> queues a key's.</summary>
+    public void QueueMouseButton(int button, bool pressed)
+    {
+        if ((uint)button < 3) _queuedMouse.Add((button, pressed));
+    }
+
     public void AddScroll(Vector2 delta) => _pendingScroll += delta;
 
     /// <summary>Characters typed since the last frame (text entry, after keyboard layout and IME); '\b' is a backspace.</summary>
@@ -92,6 +110,8 @@ public sealed class InputState
     /// <summary>Releases everything held, e.g. when the window loses focus.</summary>
     public void ReleaseAll()
     {
+        _queuedKeys.Clear();
+        _queuedMouse.Clear();
         for (int i = 1; i < KeyCount; i++) SetKey((Key)i, false);
         for (int b = 0; b < 3; b++) SetMouseButton(b, false);
         for (int i = 0; i < _pendingPad.Length; i++) SetGamepadButton((GamepadButton)i, false);
@@ -103,6 +123,8 @@ public sealed class InputState
     internal void BeginFrame(float unscaledDelta)
     {
         _frameDelta = unscaledDelta;
+        TakeQueued(_queuedKeys, _pendingHeld, static (s, i, p) => s.SetKey((Key)i, p));
+        TakeQueued(_queuedMouse, _pendingMouseHeld, static (s, i, p) => s.SetMouseButton(i, p));
         for (int i = 0; i < KeyCount; i++)
         {
             _held[i] = _pendingHeld[i];
@@ -132,6 +154,25 @@ public sealed class InputState
         LearnTypedName();
         UpdateTouches();
         UpdateSmoothedAxes();
+    }
+
+    // The oldest queued change of each key or button that changes its state; the rest wait, in order.
+    private void TakeQueued(List<(int Index, bool Pressed)> queue, bool[] reported, Action<InputState, int, bool> apply)
+    {
+        if (queue.Count == 0) return;
+        Array.Clear(_queueTaken);
+        int kept = 0;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var change = queue[i];
+            if (_queueTaken[change.Index]) queue[kept++] = change;
+            else if (reported[change.Index] != change.Pressed)
+            {
+                apply(this, change.Index, change.Pressed);
+                _queueTaken[change.Index] = true;
+            }
+        }
+        queue.RemoveRange(kept, queue.Count - kept);
     }
 
     private void UpdateTouches()
