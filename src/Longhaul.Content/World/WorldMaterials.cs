@@ -29,12 +29,9 @@ internal sealed class WorldMaterials
 
     public readonly Material Water = new("Standard") { name = "Water", color = new Color(0.2f, 0.36f, 0.5f) };
 
-    public const float DryRoadGloss = 0.15f;
-
     public WorldMaterials()
     {
-        // Dry asphalt: only a faint sheen of the sky. Rain raises it.
-        Road.SetFloat("_GlossMapScale", DryRoadGloss);
+        Road.SetFloat("_GlossMapScale", 0.7f);
         Road.SetFloat("_OcclusionStrength", 0.5f);
         Water.SetFloat("_Metallic", 0.4f);
     }

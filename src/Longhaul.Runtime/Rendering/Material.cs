@@ -43,10 +43,17 @@ public sealed class Material
     public int renderQueue { get; set; } = 2000;
 
     /// <summary>
-    /// How much of the scene's reflection a lit surface mirrors: its "_Metallic" plus a share of its
-    /// "_GlossMapScale" (so wet-looking roads pick up the sky), at most 1.
+    /// How much of the scene's reflection a lit surface mirrors: its "_Metallic" plus, for a glossy surface, up to 0.35
+    /// more as "_GlossMapScale" rises from 0.6 to 1 (a dry road's 0.7 barely shows the sky, a wet one's 0.9 does), at most 1.
     /// </summary>
-    public float Reflectivity => Math.Clamp(GetFloat("_Metallic") + 0.35f * GetFloat("_GlossMapScale"), 0f, 1f);
+    public float Reflectivity
+    {
+        get
+        {
+            float g = Math.Clamp((GetFloat("_GlossMapScale") - 0.6f) / 0.4f, 0f, 1f);
+            return Math.Clamp(GetFloat("_Metallic") + 0.35f * g * g * (3f - 2f * g), 0f, 1f);
+        }
+    }
 
     public bool IsTransparent => renderQueue >= 3000 || _color.a < 0.999f;
 

@@ -131,6 +131,19 @@ public class RenderingModelTests
     public void Shader_names_pick_the_shading_model(string shader, ShadingModel expected) =>
         Assert.Equal(expected, new Material(shader).Shading);
 
+    [Theory]
+    [InlineData(0f, 0.7f, 0f, 0.08f)]     // a dry road: a faint sheen
+    [InlineData(0f, 0.9f, 0.25f, 0.35f)]  // the same road in full rain shows the sky
+    [InlineData(0.25f, 0.5f, 0.25f, 0.25f)] // car paint: its metal only
+    [InlineData(0.9f, 1f, 1f, 1f)]
+    public void Gloss_adds_reflection_only_past_a_dry_surfaces_sheen(float metallic, float gloss, float min, float max)
+    {
+        var m = new Material();
+        m.SetFloat("_Metallic", metallic);
+        m.SetFloat("_GlossMapScale", gloss);
+        Assert.InRange(m.Reflectivity, min, max);
+    }
+
     [Fact]
     public void Material_copies_are_independent_and_changes_bump_the_version()
     {
