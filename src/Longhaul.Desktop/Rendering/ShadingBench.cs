@@ -35,7 +35,8 @@ public static class ShadingBench
             foreach (bool night in new[] { false, true })
             {
                 foreach (var l in lamps) l.enabled = night;
-                output.Write(night ? "shading, 8 lamps:" : "shading, sun only:");
+                // One line a lighting, written whole: the screenshots log as they are saved.
+                var line = new System.Text.StringBuilder(night ? "shading, 8 lamps:" : "shading, sun only:");
                 foreach (var model in Models)
                 {
                     renderer.ForcedShading = model;
@@ -52,9 +53,9 @@ public static class ShadingBench
                         Raylib.EndDrawing();
                     }
                     times.Sort();
-                    output.Write(string.Format(CultureInfo.InvariantCulture, " {0} {1:0.00} ms (p90 {2:0.00})", model, times[times.Count / 2], times[times.Count * 9 / 10]));
+                    line.Append(CultureInfo.InvariantCulture, $" {model} {times[times.Count / 2]:0.00} ms (p90 {times[times.Count * 9 / 10]:0.00})");
                 }
-                output.WriteLine();
+                output.WriteLine(line.ToString());
             }
         }
         finally
