@@ -1,7 +1,13 @@
 using Longhaul.Bench;
 
-// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]]
+// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|shading]
 string what = args.Length > 0 ? args[0] : "all";
+if (what == "shading")
+{
+    // Opens a window, so never part of "all".
+    Longhaul.Desktop.Rendering.ShadingBench.Run(Console.Out);
+    return 0;
+}
 if (what is "all" or "frames") FrameBench.Run(Console.Out);
 if (what is "all" or "store") StoreBench.Run(Console.Out);
 if (what is "all" or "physics") PhysicsBench.Run(Console.Out);
@@ -14,7 +20,7 @@ if (what == "soak")
 }
 if (what is not ("all" or "frames" or "store" or "physics" or "drive" or "delivery"))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery or soak.");
+    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery, soak or shading.");
     return 2;
 }
 // A truck that never got going makes the drive figures meaningless: fail the run.

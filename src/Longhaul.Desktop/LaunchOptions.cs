@@ -31,6 +31,12 @@ public sealed record LaunchOptions
     public bool? Intro { get; init; }
     public string? PauseMenu { get; init; }
 
+    // Renderer checks, left out of the help: a fixed quality level, post effects put on (or taken off) every window
+    // camera, and a device rating once the window is open.
+    public int? QualityLevel { get; init; }
+    public string? Post { get; init; }
+    public bool RateDevice { get; init; }
+
     public const int MaxLevel = 9;
 
     public const string Usage = """
@@ -91,11 +97,29 @@ public sealed record LaunchOptions
 
             switch (arg)
             {
-                case "--headless" or "--dump-prefs" or "--bench" or "--help" or "-h" or "--version" when inlineValue != null:
+                case "--headless" or "--dump-prefs" or "--bench" or "--help" or "-h" or "--version" or "--rate-device" when inlineValue != null:
                     return Fail(out error, $"{arg} takes no value.");
                 case "--headless": o = o with { Headless = true }; break;
                 case "--dump-prefs": o = o with { DumpPrefs = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
+                case "--rate-device": o = o with { RateDevice = true }; break;
+                case "--quality-level":
+                {
+                    var v = Value();
+                    int top = Runtime.Rendering.QualitySettings.Levels.Count - 1;
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > top)
+                        return Fail(out error, $"--quality-level needs a level from 0 to {top}, not '{v}'.");
+                    o = o with { QualityLevel = n };
+                    break;
+                }
+                case "--post":
+                {
+                    var v = Value();
+                    if (v == null || !Platform.WindowRunner.PostModes.Contains(v))
+                        return Fail(out error, $"--post takes {string.Join(", ", Platform.WindowRunner.PostModes)}, not '{v}'.");
+                    o = o with { Post = v };
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Value();

@@ -154,7 +154,8 @@ public static class Launcher
         }
         else
         {
-            using var window = new Platform.WindowRunner(host, vsync: !options.Bench, options.Window);
+            using var window = new Platform.WindowRunner(host, vsync: !options.Bench, options.Window,
+                new Platform.WindowRunner.RenderChecks(options.QualityLevel, options.Post, options.RateDevice));
             host.Scenes.LoadScene(scene);
             LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Longhaul.Desktop.Rendering;
 using Longhaul.Runtime.Diagnostics;
 using Longhaul.Runtime.Hosting;
+using Longhaul.Runtime.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Longhaul.Desktop.Platform;
 
@@ -17,6 +19,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly GameHost _host;
     private readonly GpuTextures _textures = new();
     private readonly SceneRenderer _scene;
+    private readonly PostStack _post;
     private readonly UiRenderer _ui;
     private readonly Text.RaylibFont _font;
     private readonly FrameStats _stats = new();
@@ -73,9 +76,10 @@ internal sealed class WindowRunner : IDisposable
     /// <paramref name="vsync"/> off also lifts the game's frame-rate cap: benchmarks measure what a frame
     /// costs, not how long the cap waits.
     /// </summary>
-    public WindowRunner(GameHost host, bool vsync, (int Width, int Height)? size = null)
+    public WindowRunner(GameHost host, bool vsync, (int Width, int Height)? size = null, RenderChecks? checks = null)
     {
         _host = host;
+        _checks = checks ?? new RenderChecks(null, null, false);
         _uncapped = !vsync;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -89,14 +93,58 @@ internal sealed class WindowRunner : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         MouseButtonEvents.Install();
         _scene = new SceneRenderer(_textures);
+        _post = new PostStack();
         _font = Text.RaylibFont.Load();
         _ui = new UiRenderer(_textures, _font);
         var ui = Longhaul.Runtime.UI.UiContext.For(host);
         ui.fontMetrics = _font;
+        if (!_post.IsValid) Log.Warn("The post-effect shaders failed to compile; views are drawn without their effects.");
         if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
         host.AddFrameHook(FramePhase.Render, Draw);
         _audio = RaylibAudio.TryOpen(host);
+        host.DeviceRater = new DeviceRater();
         SyncScreen();
+        if (_checks.RateDevice) host.DeviceRater.Rate();
+    }
+
+    /// <summary>
+    /// What the command line's renderer checks ask for: a quality level held whatever the game sets, and post
+    /// effects on every window camera (<see cref="PostModes"/>: "off" switches the game's own off).
+    /// </summary>
+    public sealed record RenderChecks(int? QualityLevel, string? Post, bool RateDevice);
+
+    public static readonly string[] PostModes = ["off", "inactive", "grade", "bloom", "all"];
+
+    private readonly RenderChecks _checks;
+    private PostProcessingProfile? _checkProfile;
+
+    // Before the frame, so what the game sets in it is overridden for the drawing.
+    private void ApplyChecks()
+    {
+        if (_checks.QualityLevel is { } q) _host.Rendering.QualityLevel = q;
+        if (_checks.Post is not { } mode) return;
+        _checkProfile ??= CheckProfile(mode);
+        var cameras = _host.Rendering.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.targetTexture != null) continue;
+            var post = cam.GetComponent<PostProcessingBehaviour>();
+            if (mode == "off") { if (post != null) post.enabled = false; continue; }
+            post ??= cam.sceneObject.AddComponent<PostProcessingBehaviour>();
+            post.profile = _checkProfile;
+            post.enabled = true;
+        }
+    }
+
+    // "grade" is a stop brighter; "bloom" a glow of what is near white; "all" the night look, both at once.
+    private static PostProcessingProfile CheckProfile(string mode)
+    {
+        var p = new PostProcessingProfile { name = "Check" };
+        p.colorGrading.enabled = mode is "grade" or "all";
+        p.colorGrading.settings = ColorGradingSettings.Default with { postExposure = mode == "all" ? 1.5f : 1f };
+        p.bloom.enabled = mode is "bloom" or "all";
+        return p;
     }
 
     public FrameStats Stats => _stats;
@@ -130,6 +178,7 @@ internal sealed class WindowRunner : IDisposable
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             WindowChores();
             RaylibInput.Poll(_host.Input);
+            ApplyChecks();
             Raylib.BeginDrawing();
             _host.RunFrame(dt);
             // What the game's clock took of the frame: a frame longer than its cap (the first ones, on a slow
@@ -169,13 +218,14 @@ internal sealed class WindowRunner : IDisposable
 
     private RenderTexture2D _view;
 
-    // The 3D view at the window's size over the game's divisor, stretched to the window; undivided it goes
-    // straight to the window.
+    // The 3D view at the window's size over the game's divisor, stretched to the window; undivided and without
+    // post effects it goes straight to the window. With them the last post pass is the stretch.
     private void DrawView()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         int rw = Math.Max(1, (int)(w / _host.RenderDivisor)), rh = Math.Max(1, (int)(h / _host.RenderDivisor));
-        if (rw >= w && rh >= h)
+        var post = _post.IsValid ? PostStack.ActiveOn(_host) : null;
+        if (rw >= w && rh >= h && post == null)
         {
             _scene.RenderWindowCameras(_host, w, h);
             return;
@@ -189,8 +239,9 @@ internal sealed class WindowRunner : IDisposable
         Raylib.BeginTextureMode(_view);
         _scene.RenderWindowCameras(_host, rw, rh, _view.Id);
         Raylib.EndTextureMode();
+        if (post != null) _post.Draw(_host, post, _view.Texture, w, h);
         // Render textures are stored bottom-up.
-        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        else Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
         // The stretch is a whole window of pixels: under way before the interface is laid out over it.
         GlQueue.Flush();
     }
@@ -284,6 +335,7 @@ internal sealed class WindowRunner : IDisposable
         if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
         _audio?.Dispose();
         _font.Dispose();
+        _post.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();

@@ -22,11 +22,14 @@ internal sealed class LampTable
 
     /// <summary>
     /// Fills the table from the enabled lamps a camera with <paramref name="cameraMask"/> at
-    /// <paramref name="camPos"/> can see light up: the nearest first, those whose reach lies wholly
-    /// outside <paramref name="frustum"/> left out.
+    /// <paramref name="camPos"/> can see light up: the nearest first, at most <paramref name="maxLamps"/>, those
+    /// whose reach lies wholly outside <paramref name="frustum"/> left out; later draws take at most
+    /// <paramref name="maxPerDraw"/> each.
     /// </summary>
-    public int Gather(IReadOnlyList<Light> lights, int cameraMask, Vector3 camPos, ReadOnlySpan<Plane> frustum)
+    public int Gather(IReadOnlyList<Light> lights, int cameraMask, Vector3 camPos, ReadOnlySpan<Plane> frustum,
+        int maxLamps = ShaderSources.MaxLamps, int maxPerDraw = ShaderSources.MaxLampsPerDraw)
     {
+        _perDraw = Math.Clamp(maxPerDraw, 0, ShaderSources.MaxLampsPerDraw);
         _candidates.Clear();
         for (int i = 0; i < lights.Count; i++)
         {
@@ -38,7 +41,7 @@ internal sealed class LampTable
             _candidates.Add((l, pos, Vector3.DistanceSquared(pos, camPos)));
         }
         if (_candidates.Count > 1) _candidates.Sort(NearestFirst);
-        int n = Math.Min(_candidates.Count, ShaderSources.MaxLamps);
+        int n = Math.Min(_candidates.Count, Math.Clamp(maxLamps, 0, ShaderSources.MaxLamps));
         for (int i = 0; i < n; i++)
         {
             var (l, pos, _) = _candidates[i];
@@ -56,12 +59,14 @@ internal sealed class LampTable
         return n;
     }
 
-    /// <summary>Bits of the lamps whose range touches the box, nearest lamp lowest, at most the per-draw limit.</summary>
+    private int _perDraw = ShaderSources.MaxLampsPerDraw;
+
+    /// <summary>Bits of the lamps whose range touches the box, nearest lamp lowest, at most the per-draw limit of the last gather.</summary>
     public long Reaching(Vector3 min, Vector3 max)
     {
         long set = 0;
         int picked = 0;
-        for (int i = 0; i < Count && picked < ShaderSources.MaxLampsPerDraw; i++)
+        for (int i = 0; i < Count && picked < _perDraw; i++)
         {
             var s = _spheres[i];
             var c = new Vector3(s.X, s.Y, s.Z);

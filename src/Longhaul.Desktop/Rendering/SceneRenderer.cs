@@ -20,10 +20,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
-    private readonly ShaderProgram _lit, _simple, _unlit, _depth, _sunlit;
-    private readonly ShaderProgram _litI, _simpleI, _unlitI, _depthI, _sunlitI;
+    private readonly ShaderProgram _lit, _simple, _unlit, _depth, _sunlit, _specular, _diffuse;
+    private readonly ShaderProgram _litI, _simpleI, _unlitI, _depthI, _sunlitI, _specularI, _diffuseI;
     private readonly ShaderProgram[] _shaded;
     private readonly ShaderProgram[] _shadowed; // the programs that sample the shadow map
+    private readonly ShaderProgram[] _reflecting; // and those that mirror the environment
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<Batch> _activeBatches = new();
     private readonly ShadowMap _shadow;
@@ -52,8 +53,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _depthI = new ShaderProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment, instanced: true);
         _sunlit = new ShaderProgram(ShaderSources.SunlitVertex, ShaderSources.SunlitFragment);
         _sunlitI = new ShaderProgram(ShaderSources.SunlitVertex, ShaderSources.SunlitFragment, instanced: true);
-        _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI, _sunlit, _sunlitI];
-        _shadowed = [_lit, _litI, _sunlit, _sunlitI];
+        _specular = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.SpecularFragment);
+        _specularI = new ShaderProgram(ShaderSources.LitVertex, ShaderSources.SpecularFragment, instanced: true);
+        _diffuse = new ShaderProgram(ShaderSources.DiffuseVertex, ShaderSources.DiffuseFragment);
+        _diffuseI = new ShaderProgram(ShaderSources.DiffuseVertex, ShaderSources.DiffuseFragment, instanced: true);
+        _shaded = [_lit, _simple, _unlit, _litI, _simpleI, _unlitI, _sunlit, _sunlitI, _specular, _specularI, _diffuse, _diffuseI];
+        _shadowed = [_lit, _litI, _sunlit, _sunlitI, _specular, _specularI, _diffuse, _diffuseI];
+        _reflecting = [_lit, _litI, _specular, _specularI];
         _shadow = new ShadowMap();
         _sky = new SkyPass();
         // Every sampler gets a texture of its own kind even when unused: GL rejects a draw whose
@@ -203,12 +209,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var camPos = viewToWorld.Translation;
 
         var sun = host.Rendering.Sun;
-        bool shadows = sun is { shadows: LightShadows.Hard } && allowShadows && settings.shadowDistance > 0;
+        var quality = host.Rendering.Quality;
+        float shadowDistance = settings.shadowDistance * quality.shadowDistanceScale;
+        bool shadows = sun is { shadows: LightShadows.Hard } && allowShadows && shadowDistance > 0;
         Matrix4x4 lightVP = Matrix4x4.Identity;
-        GatherVisible(host, mask, camPos);
+        GatherVisible(host, mask, camPos, quality.drawDistanceScale);
         if (shadows)
         {
-            lightVP = _shadow.Render(this, sun!, cam, settings);
+            // The level caps the map the scene asks for: the finest levels draw it as asked.
+            lightVP = _shadow.Render(this, sun!, cam, Math.Min(settings.shadowResolution, quality.shadowResolution), shadowDistance);
             Rlgl.Viewport(0, 0, width, height);
         }
 
@@ -219,7 +228,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The sky's sun (it may be below the horizon, or its light switched off at night) or else the sun light's.
         Vector3? towardSun = settings.sunDirection is { } sd && sd.LengthSquared() > 1e-8f ? Vector3.Normalize(sd) : sun != null ? -sunDir : null;
         var glow = towardSun != null ? ToVec3(settings.sunDiscColor) : Vector3.Zero;
-        int lamps = _lamps.Gather(host.Rendering.Lights, mask, camPos, _frustum);
+        int lamps = _lamps.Gather(host.Rendering.Lights, mask, camPos, _frustum, quality.maxLamps, quality.maxLampsPerDraw);
         foreach (var p in _shaded)
         {
             p.SetLighting(sunDir, sunColor, ambient);
@@ -270,8 +279,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         foreach (var p in _shadowed) p.Material.Maps[(int)MaterialMapIndex.Specular].Texture = _noShadow;
-        _lit.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
-        _litI.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
+        foreach (var p in _reflecting) p.Material.Maps[(int)MaterialMapIndex.Cubemap].Texture = _noEnvironment;
         Rlgl.SetMatrixProjection(screenProj);
         Rlgl.SetMatrixModelView(screenView);
     }
@@ -292,22 +300,40 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var program = Pick(mat, lamps, instanced);
         var rm = Prepare(program, mat);
-        if (program == _lit || program == _litI) program.SetReflectivity(mat.Reflectivity * _reflectionScale);
+        if (Array.IndexOf(_reflecting, program) >= 0) program.SetReflectivity(mat.Reflectivity * _reflectionScale);
+        if (program == _specular || program == _specularI) SetSpecular(program, mat);
         if (Array.IndexOf(_shadowed, program) >= 0) program.SetReceiveShadows(receiveShadows);
         program.UseLamps(lamps);
         SetEmission(program, mat);
         return rm;
     }
 
-    // Lit surfaces that no lamp reaches and that reflect nothing take the per-vertex sunlit program.
-    private ShaderProgram Pick(Material mat, long lamps, bool instanced) => (_replacement ?? mat.Shading) switch
+    /// <summary>The shading every object is drawn with instead of its material's, when set (the shading bench).</summary>
+    internal ShadingModel? ForcedShading { get; set; }
+
+    // Dearest first. Specular is always per pixel (a highlight per vertex smears across a flat face); lit surfaces
+    // that no lamp reaches and that reflect nothing take the per-vertex sunlit program; diffuse ones never reflect
+    // and take their lamps per vertex.
+    private ShaderProgram Pick(Material mat, long lamps, bool instanced) => (ForcedShading ?? _replacement ?? mat.Shading) switch
     {
-        ShadingModel.Lit or ShadingModel.Specular or ShadingModel.Diffuse when lamps == 0 && mat.Reflectivity * _reflectionScale <= 0f
-            => instanced ? _sunlitI : _sunlit,
-        ShadingModel.Lit or ShadingModel.Specular or ShadingModel.Diffuse => instanced ? _litI : _lit,
+        ShadingModel.Specular => instanced ? _specularI : _specular,
+        ShadingModel.Lit when lamps == 0 && mat.Reflectivity * _reflectionScale <= 0f => instanced ? _sunlitI : _sunlit,
+        ShadingModel.Lit => instanced ? _litI : _lit,
+        ShadingModel.Diffuse when lamps == 0 => instanced ? _sunlitI : _sunlit,
+        ShadingModel.Diffuse => instanced ? _diffuseI : _diffuse,
         ShadingModel.Simple => instanced ? _simpleI : _simple,
         _ => instanced ? _unlitI : _unlit,
     };
+
+    // The highlight follows the material's gloss (0 to 1, a middling sheen when unset) and its specular colour
+    // (a neutral one when unset).
+    private static void SetSpecular(ShaderProgram program, Material mat)
+    {
+        float gloss = mat.HasFloat("_Glossiness") ? Math.Clamp(mat.GetFloat("_Glossiness"), 0f, 1f) : 0.6f;
+        var tint = mat.GetColor("_SpecColor");
+        var color = tint.r + tint.g + tint.b > 0f ? new Vector3(tint.r, tint.g, tint.b) : new Vector3(0.5f);
+        program.SetSpecular(color * (0.3f + 0.7f * gloss), MathF.Pow(2f, 2f + 8f * gloss));
+    }
 
     internal void DrawDepthBatch(Batch b) => DrawInstanced(b.Mesh, _depthI.Material, b.Casters, b.CasterCount);
 
@@ -357,7 +383,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void GatherVisible(GameHost host, int cullingMask, Vector3 camPos)
+    /// <summary>
+    /// The batches and transparent draws in view. <paramref name="drawScale"/> (the quality's share of the draw
+    /// distance) shortens every cull distance and brings level-of-detail switches nearer by the same share.
+    /// </summary>
+    private void GatherVisible(GameHost host, int cullingMask, Vector3 camPos, float drawScale)
     {
         foreach (var b in _activeBatches) b.Count = 0;
         _activeBatches.Clear();
@@ -371,10 +401,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var m = r.transform.localToWorldMatrix;
             var wb = r.mesh!.bounds.Transformed(m);
             float dist = Vector3.Distance(camPos, wb.center);
-            if (r.cullDistance > 0 && dist - wb.extents.Length() > r.cullDistance) continue;
+            if (r.cullDistance > 0 && dist - wb.extents.Length() > r.cullDistance * drawScale) continue;
             if (!InFrustum(wb)) continue;
             if (r.material!.IsTransparent) { _transparent.Add((r, m, dist, wb)); continue; }
-            var key = new BatchKey(r.MeshAt(dist)!, r.material, r.receiveShadows, r.shadowCastingMode == ShadowCasting.On);
+            var key = new BatchKey(r.MeshAt(dist / drawScale)!, r.material, r.receiveShadows, r.shadowCastingMode == ShadowCasting.On);
             if (!_batches.TryGetValue(key, out var batch))
                 _batches[key] = batch = new Batch { Mesh = key.Mesh, Material = key.Material, Receive = key.Receive, Cast = key.Cast };
             if (batch.Count == 0) _activeBatches.Add(batch);
@@ -446,5 +476,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _simpleI.Dispose();
         _unlitI.Dispose();
         _depthI.Dispose();
+        _specular.Dispose();
+        _specularI.Dispose();
+        _diffuse.Dispose();
+        _diffuseI.Dispose();
     }
 }

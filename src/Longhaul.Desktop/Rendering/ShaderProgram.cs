@@ -9,13 +9,14 @@ internal sealed class ShaderProgram : IDisposable
     public readonly Shader Shader;
     public Material Material;
     private readonly int _sunDir, _sunColor, _ambient, _viewPos, _fogCurve, _fogColor, _fogHorizon, _fogSunDir, _fogSunColor;
-    private readonly int _mirrored, _reflectivity, _emission, _glowTint;
+    private readonly int _mirrored, _reflectivity, _emission, _glowTint, _specular, _shininess;
     private readonly int _lightVP, _shadowsOn, _receive, _bias;
     private readonly int _lampCount, _lampIndex, _lampPos, _lampDir, _lampColor, _lampParams;
 
     // What the current draw state already holds, so repeated draws skip the uploads.
     private long _lampSet = -1;
-    private Vector3 _lastEmission = new(float.NaN), _lastGlow = new(float.NaN);
+    private Vector3 _lastEmission = new(float.NaN), _lastGlow = new(float.NaN), _lastSpecular = new(float.NaN);
+    private float _lastShininess = float.NaN;
     private readonly int[] _indexScratch = new int[ShaderSources.MaxLampsPerDraw];
 
     public ShaderProgram(string vs, string fs, bool instanced = false)
@@ -48,6 +49,8 @@ internal sealed class ShaderProgram : IDisposable
         _reflectivity = Loc("reflectivity");
         _emission = Loc("emission");
         _glowTint = Loc("glowTint");
+        _specular = Loc("specular");
+        _shininess = Loc("shininess");
         // raylib binds a material's cubemap slot to the location it finds here.
         if (Shader.Id != 0)
             unsafe { Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Loc("environment"); }
@@ -146,6 +149,21 @@ internal sealed class ShaderProgram : IDisposable
         {
             _lastGlow = glowTint;
             Vec3(_glowTint, glowTint);
+        }
+    }
+
+    /// <summary>The highlight's colour and strength, and the Blinn-Phong exponent (higher is a tighter, glossier spot).</summary>
+    public void SetSpecular(Vector3 color, float shininess)
+    {
+        if (color != _lastSpecular && _specular >= 0)
+        {
+            _lastSpecular = color;
+            Vec3(_specular, color);
+        }
+        if (shininess != _lastShininess && _shininess >= 0)
+        {
+            _lastShininess = shininess;
+            Raylib.SetShaderValue(Shader, _shininess, shininess, ShaderUniformDataType.Float);
         }
     }
 

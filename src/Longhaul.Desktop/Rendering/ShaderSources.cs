@@ -1,6 +1,6 @@
 namespace Longhaul.Desktop.Rendering;
 
-/// <summary>GLSL 3.30 programs of the three shading models and the shadow pass.</summary>
+/// <summary>GLSL 3.30 programs of the shading models and the shadow pass.</summary>
 internal static class ShaderSources
 {
     /// <summary>Lamps (spot and point lights) uploaded per view, and the most any one draw lights itself with.</summary>
@@ -41,6 +41,11 @@ internal static class ShaderSources
         uniform vec2 lampParams[{{MaxLamps}}]; // cos of half angle (below -1: a point light), range
         uniform int lampCount;
         uniform int lampIndex[{{MaxLampsPerDraw}}];
+        #ifdef SPECULAR
+        vec3 lampShine;     // the lamps' highlights, gathered by lampLight
+        vec3 shineView;     // toward the eye, for them
+        uniform float shininess;
+        #endif
         vec3 lampLight(vec3 pos, vec3 n) {
             vec3 sum = vec3(0.0);
             for (int k = 0; k < lampCount; k++) {
@@ -59,6 +64,9 @@ internal static class ShaderSources
                 }
                 float atten = 1.0 - d2 / range2;
                 sum += lampColor[i] * (max(dot(n, -l), 0.0) * edge * atten * atten);
+                #ifdef SPECULAR
+                lampShine += lampColor[i] * (pow(max(dot(n, normalize(shineView - l)), 0.0), shininess) * edge * atten * atten);
+                #endif
             }
             return sum;
         }
@@ -111,6 +119,9 @@ internal static class ShaderSources
         uniform int mirroredView;   // our views flip handedness, which swaps GL's idea of the front face
         uniform samplerCube environment;
         uniform float reflectivity;
+        #ifdef SPECULAR
+        uniform vec3 specular;      // the highlight's colour and strength
+        #endif
         out vec4 finalColor;
         """ + Fog + Lamps + """
         float shadowFactor(vec3 n) {
@@ -126,8 +137,18 @@ internal static class ShaderSources
             bool front = mirroredView == 1 ? !gl_FrontFacing : gl_FrontFacing;
             if (!front) n = -n;
             float diff = max(dot(n, -sunDir), 0.0);
-            vec3 light = ambient + sunColor * diff * shadowFactor(n) + lampLight(fragPos, n);
+            float sunShadow = shadowFactor(n);
+        #ifdef SPECULAR
+            shineView = normalize(viewPos - fragPos);
+            lampShine = vec3(0.0);
+        #endif
+            vec3 light = ambient + sunColor * diff * sunShadow + lampLight(fragPos, n);
             vec3 c = albedo.rgb * light;
+        #ifdef SPECULAR
+            // Blinn-Phong: the sun's highlight where the half vector meets the normal, none on the dark side.
+            float shine = diff > 0.0 ? pow(max(dot(n, normalize(shineView - sunDir)), 0.0), shininess) : 0.0;
+            c += (sunColor * (shine * sunShadow) + lampShine) * specular;
+        #endif
             if (reflectivity > 0.0) {
                 vec3 r = reflect(normalize(fragPos - viewPos), n);
                 c = mix(c, texture(environment, r).rgb * (0.6 + 0.4 * light), reflectivity);
@@ -157,12 +178,18 @@ internal static class ShaderSources
         out vec4 fragColor;
         out vec4 fragLight;
         out vec4 fragSun;   // the sun's light on the face, and the shadow test's bias for its slope
+        #ifdef VERTEX_LAMPS
+        out vec3 fragLamps;
+        #endif
         out vec4 fragFog;
-        """ + Fog + """
+        """ + Fog + Lamps + """
         void main() {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float facing = dot(n, -sunDir);
+        #ifdef VERTEX_LAMPS
+            fragLamps = lampLight(wp.xyz, n);
+        #endif
             fragSun = vec4(sunColor * max(facing, 0.0), shadowBias * (1.0 + 2.0 * (1.0 - abs(facing))));
             fragUV = vertexTexCoord;
             fragColor = vertexColor;
@@ -172,7 +199,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SunlitFragment = """
+    public static readonly string SunlitFragment = """
         #version 330
         in vec2 fragUV;
         in vec4 fragColor;
@@ -187,6 +214,9 @@ internal static class ShaderSources
         uniform int receiveShadows;
         uniform vec3 emission;
         uniform vec3 glowTint;
+        #ifdef VERTEX_LAMPS
+        in vec3 fragLamps;
+        #endif
         out vec4 finalColor;
         void main() {
             vec4 albedo = texture(texture0, fragUV) * colDiffuse * fragColor;
@@ -195,7 +225,11 @@ internal static class ShaderSources
                 vec3 p = fragLight.xyz * 0.5 + 0.5; // the sun's projection is orthographic: w is 1
                 if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0 && p.z - fragSun.w > texture(texture1, p.xy).r) lit = 0.0;
             }
+        #ifdef VERTEX_LAMPS
+            vec3 c = albedo.rgb * (ambient + fragSun.rgb * lit + fragLamps + glowTint) + emission;
+        #else
             vec3 c = albedo.rgb * (ambient + fragSun.rgb * lit + glowTint) + emission;
+        #endif
             finalColor = vec4(mix(fragFog.rgb, c, fragFog.a), albedo.a);
         }
         """;
@@ -306,6 +340,19 @@ internal static class ShaderSources
         }
 
         """;
+
+    /// <summary>The program with <paramref name="symbol"/> defined, which switches on its optional parts.</summary>
+    public static string With(string source, string symbol) => source.Replace("#version 330\n", "#version 330\n#define " + symbol + "\n");
+
+    /// <summary>Lit with the sun's and the lamps' highlights: paint and chrome, always per pixel.</summary>
+    public static string SpecularFragment => With(LitFragment, "SPECULAR");
+
+    /// <summary>
+    /// The sunlit program with the lamps worked out per vertex too (Gouraud): the pixel keeps only the shadow
+    /// test, so lamp-lit surfaces cost little more than sunlit ones.
+    /// </summary>
+    public static string DiffuseVertex => With(SunlitVertex, "VERTEX_LAMPS");
+    public static string DiffuseFragment => With(SunlitFragment, "VERTEX_LAMPS");
 
     /// <summary>
     /// The same vertex program drawing many copies in one call: the model matrix comes per instance

@@ -15,10 +15,10 @@ internal sealed class ShadowMap : IDisposable
     private Texture2D _color;
 
     /// <summary>Renders the casters and returns the sun's view-projection (System.Numerics convention).</summary>
-    public Matrix4x4 Render(SceneRenderer renderer, Light sun, Camera cam, RenderSettings settings)
+    public Matrix4x4 Render(SceneRenderer renderer, Light sun, Camera cam, int resolution, float distance)
     {
-        Ensure(Math.Clamp(settings.shadowResolution, 256, 4096));
-        float radius = settings.shadowDistance * 0.5f;
+        Ensure(Math.Clamp(resolution, 256, 4096));
+        float radius = distance * 0.5f;
         var dir = Vector3.Normalize(sun.transform.forward);
         var centre = cam.transform.position + cam.transform.forward * radius;
 
