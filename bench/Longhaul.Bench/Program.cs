@@ -1,6 +1,6 @@
 using Longhaul.Bench;
 
-// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|shading]
+// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|drive-test|shading]
 string what = args.Length > 0 ? args[0] : "all";
 if (what == "shading")
 {
@@ -18,9 +18,11 @@ if (what == "soak")
     int deliveries = args.Length > 2 && int.TryParse(args[2], out int d) && d > 0 ? d : 18;
     return SoakBench.Run(Console.Out, minutes, deliveries) ? 0 : 1;
 }
+// The vehicle's figures against their bands; its own run, as it measures no speed.
+if (what == "drive-test") return DriveTest.Run(Console.Out) ? 0 : 1;
 if (what is not ("all" or "frames" or "store" or "physics" or "drive" or "delivery"))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery, soak or shading.");
+    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery, soak, drive-test or shading.");
     return 2;
 }
 // A truck that never got going makes the drive figures meaningless: fail the run.

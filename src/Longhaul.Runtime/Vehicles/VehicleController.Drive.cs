@@ -13,9 +13,14 @@ public sealed partial class VehicleController
     /// <summary>Below this speed (km/h) the automatic box swaps direction when the other pedal is held.</summary>
     private const float StandstillSpeed = 3f;
 
+    /// <summary>Below this speed (km/h) the automatic box goes back to its starting gear.</summary>
+    private const float StoppedSpeed = 2f;
+
     private float _rpm;
     private float _steer;
     private float _sinceShift;
+    private float _shiftGap;
+    private float _brakePressure;
     private Quaternion[]? _modelOffsets;
 
     protected internal override void FixedUpdate()
@@ -27,6 +32,7 @@ public sealed partial class VehicleController
         float along = Vector3.Dot(velocity, fwd);
         speed = MathF.Abs(along) * 3.6f;
         _sinceShift += dt;
+        _shiftGap = Math.Max(0f, _shiftGap - dt);
         TrackLoad(along, dt);
 
         bool control = canControl && !AIController;
@@ -50,47 +56,52 @@ public sealed partial class VehicleController
         bool fuelled = engineRunning && fuelInput > 0.25f;
         if (!fuelled) throttle = 0f;
 
-        var drive = DrivenWheelSpeed(out int driven);
-        float ratio = (direction == -1 ? reverseGearRatio : gearRatios[Math.Clamp(currentGear, 0, Math.Max(0, totalGears - 1))]) * finalDriveRatio;
-        float fromWheels = MathF.Abs(drive) * ratio * (60f / (2f * MathF.PI));
-        UpdateRevolutions(fromWheels, throttle, dt);
+        if (automaticGear && direction == 1 && !changingGear && engineRunning) AutoShift(throttle);
+
+        int driven = DrivenCount();
+        float ratio = GearRatio() * finalDriveRatio;
+        // The engine turns with the road, not with a spinning wheel: the revolutions the road speed makes through the gear.
+        float fromRoad = RoadRevolutions(ratio);
+        UpdateRevolutions(fromRoad, throttle, dt);
         engineRPM = _rpm * Math.Clamp(fuelInput, 0f, 1f);
 
-        if (automaticGear && direction == 1 && !changingGear && engineRunning) AutoShift(fromWheels, throttle);
-
         // Torque: none while shifting, past the governor or the limiter.
+        bool shifting = changingGear || _shiftGap > 0f;
         float torque = 0f, fullTorque = 0f;
-        if (fuelled && !changingGear && totalGears > 0)
+        if (fuelled && !shifting && totalGears > 0)
         {
             float governor = Math.Clamp((maxspeed + 2f - speed) / 4f, 0f, 1f);
             if (direction == -1) governor = Math.Clamp((MaxReverseSpeed + 1f - speed) / 2f, 0f, 1f);
-            float limiter = Math.Clamp((maxEngineRPM * 1.02f - fromWheels) / (maxEngineRPM * 0.04f), 0f, 1f);
+            // The limiter by the wheels, to which the closed clutch ties the engine; traction control when they spin on the road.
+            float fromWheels = MathF.Abs(DrivenWheelSpeed()) * ratio * (60f / (2f * MathF.PI));
+            float limiter = Math.Clamp((maxEngineRPM * 1.02f - Math.Max(fromRoad, fromWheels)) / (maxEngineRPM * 0.04f), 0f, 1f);
+            limiter *= TractionControl(along);
             float atRevs = TorqueAt(Math.Max(_rpm, minEngineRPM));
             if (throttle > 0f) torque = atRevs * throttle * governor * limiter * ratio * 0.92f * direction;
             // What full throttle would give now, for the holding throttle.
             fullTorque = atRevs * governor * limiter * ratio * 0.92f * direction;
         }
         // Engine braking with the foot off, in gear.
-        float engineBrake = fuelled && !changingGear && throttle <= 0f && speed > 3f ? 0.08f * engineTorque * ratio : 0f;
+        float engineBrake = fuelled && !shifting && throttle <= 0f && speed > 3f ? 0.08f * engineTorque * ratio : 0f;
         float retard = retarder * retarderTorque * Math.Clamp(speed / 10f, 0f, 1f);
 
         appliedThrottle = throttle;
-        appliedBrake = brakes;
-        float lockAngle = maxSteerAngle / (1f + (speed / Math.Max(steerHalvingSpeed, 1f)) * (speed / Math.Max(steerHalvingSpeed, 1f)));
-        _steer = MoveTowards(_steer, steer * lockAngle, 90f * dt);
+        appliedBrake = BrakePressure(brakes, dt);
+        float lockAngle = SteerLock(speed);
+        _steer = MoveTowards(_steer, steer * lockAngle, lockAngle / Math.Max(steerLockTime, 0.02f) * dt);
 
         foreach (var w in wheels)
         {
             if (w.collider == null) continue;
             var c = w.collider;
-            float wheelBrake = brakes * brakeTorque;
+            float wheelBrake = appliedBrake * brakeTorque;
             if (w.power && driven > 0)
             {
-                c.motorTorque = torque / driven;
+                c.motorTorque = GripLimited(c, torque / driven);
                 wheelBrake += (engineBrake + retard * driven) / driven;
             }
             else c.motorTorque = 0f;
-            c.brakeTorque = wheelBrake;
+            c.brakeTorque = AntiLock(c, along) * wheelBrake;
             if (w.steer) c.steerAngle = _steer;
         }
 
@@ -108,12 +119,62 @@ public sealed partial class VehicleController
     /// <summary>Reverse tops out here, km/h.</summary>
     private float MaxReverseSpeed => Math.Min(20f, maxspeed);
 
-    /// <summary>Mean spin (rad/s) of the driven wheels on the ground, signed forward; all driven wheels when none touch.</summary>
-    private float DrivenWheelSpeed(out int driven)
+    /// <summary>
+    /// The road wheels' lock, degrees, at <paramref name="kmh"/>: the full lock at a crawl, halving by
+    /// <see cref="steerHalvingSpeed"/>, and at speed no more than a full input turning the truck at
+    /// <see cref="steerLateralLimit"/>, so that a held steering button sweeps a lane, not a ditch.
+    /// </summary>
+    public float SteerLock(float kmh)
     {
-        driven = 0;
+        float halving = kmh / Math.Max(steerHalvingSpeed, 1f);
+        float lockAngle = maxSteerAngle / (1f + halving * halving);
+        float v = kmh / 3.6f;
+        if (steerLateralLimit > 0f && v > 1f)
+            lockAngle = Math.Min(lockAngle, MathF.Atan(steerLateralLimit * Wheelbase() / (v * v)) / Deg2Rad);
+        return lockAngle;
+    }
+
+    // The valve gives pressure in proportion to the pedal up to full at fullPressurePedal; the chambers follow it with a lag.
+    private float BrakePressure(float pedal, float dt)
+    {
+        float wanted = Math.Clamp(pedal / Math.Max(fullPressurePedal, 0.01f), 0f, 1f);
+        _brakePressure += (wanted - _brakePressure) * Math.Min(1f, dt / Math.Max(brakeLag, 1e-3f));
+        // The chambers reach the valve's pressure, not forever nearly: a released pedal lets the wheels roll free.
+        if (MathF.Abs(wanted - _brakePressure) < 0.005f) _brakePressure = wanted;
+        return _brakePressure;
+    }
+
+    /// <summary>Drive torque for one wheel no more than its tyre can put down on the load it carries (traction control).</summary>
+    private static float GripLimited(WheelCollider wheel, float torque)
+    {
+        if (!wheel.GetGroundHit(out var hit)) return torque;
+        float grip = hit.force * wheel.forwardFriction.Peak * wheel.radius;
+        return Math.Clamp(torque, -grip, grip);
+    }
+
+    /// <summary>The brake's share, 0 to 1, a wheel keeps this step: eased while its tread falls well behind the road.</summary>
+    private static float AntiLock(WheelCollider wheel, float along)
+    {
+        float road = MathF.Abs(along);
+        if (road < 2f || !wheel.isGrounded) return 1f;
+        float tread = MathF.Abs(wheel.rpm * (2f * MathF.PI / 60f) * wheel.radius);
+        float slip = 1f - tread / road;
+        return Math.Clamp(1f - (slip - 0.15f) / 0.15f, 0.3f, 1f);
+    }
+
+    /// <summary>The drive's share, 0 to 1, that keeps the driven wheels' tread within a slip of the road.</summary>
+    private float TractionControl(float along)
+    {
+        float tread = MathF.Abs(DrivenWheelSpeed() * DrivenRadius());
+        float excess = tread - MathF.Abs(along) * 1.12f - 0.4f;
+        return Math.Clamp(1f - excess / 1.5f, 0f, 1f);
+    }
+
+    /// <summary>Mean spin (rad/s) of the driven wheels on the ground, signed forward; all driven wheels when none touch.</summary>
+    private float DrivenWheelSpeed()
+    {
         float sum = 0, sumGrounded = 0;
-        int grounded = 0;
+        int driven = 0, grounded = 0;
         foreach (var w in wheels)
         {
             if (!w.power || w.collider == null) continue;
@@ -129,7 +190,49 @@ public sealed partial class VehicleController
         return grounded > 0 ? sumGrounded / grounded : driven > 0 ? sum / driven : 0f;
     }
 
-    private void UpdateRevolutions(float fromWheels, float throttle, float dt)
+    private float GearRatio() =>
+        direction == -1 ? reverseGearRatio : totalGears == 0 ? 1f : gearRatios[Math.Clamp(currentGear, 0, totalGears - 1)];
+
+    private int DrivenCount()
+    {
+        int driven = 0;
+        foreach (var w in wheels)
+            if (w.power && w.collider != null) driven++;
+        return driven;
+    }
+
+    /// <summary>Engine revolutions the ground speed makes through <paramref name="ratio"/> (gear times final drive).</summary>
+    private float RoadRevolutions(float ratio) => speed / 3.6f / DrivenRadius() * ratio * (60f / (2f * MathF.PI));
+
+    private float DrivenRadius()
+    {
+        float sum = 0f;
+        int n = 0;
+        foreach (var w in wheels)
+        {
+            if (!w.power || w.collider == null) continue;
+            sum += w.collider.radius;
+            n++;
+        }
+        return n > 0 ? Math.Max(sum / n, 0.05f) : 0.5f;
+    }
+
+    /// <summary>Distance, metres, from the steered axle to the middle of the driven ones; 4 m when it cannot be told.</summary>
+    private float Wheelbase()
+    {
+        float steer = 0f, drive = 0f;
+        int ns = 0, nd = 0;
+        foreach (var w in wheels)
+        {
+            if (w.collider == null) continue;
+            float z = transform.InverseTransformPoint(w.collider.transform.position).Z;
+            if (w.steer) { steer += z; ns++; }
+            else { drive += z; nd++; }
+        }
+        return ns > 0 && nd > 0 ? Math.Max(1f, MathF.Abs(steer / ns - drive / nd)) : 4f;
+    }
+
+    private void UpdateRevolutions(float fromRoad, float throttle, float dt)
     {
         float target;
         if (!engineRunning) target = 0f;
@@ -137,7 +240,7 @@ public sealed partial class VehicleController
         {
             // A slipping clutch holds the engine above idle until the wheels carry it.
             float launch = minEngineRPM + (maxEngineRPM * 0.55f - minEngineRPM) * throttle;
-            target = changingGear ? Math.Max(minEngineRPM, _rpm * 0.97f) : Math.Max(fromWheels, launch);
+            target = changingGear ? Math.Max(minEngineRPM, _rpm * 0.97f) : Math.Max(fromRoad, launch);
             target = Math.Clamp(target, minEngineRPM, maxEngineRPM * 1.02f);
         }
         _rpm += (target - _rpm) * Math.Min(1f, dt * 6f);
@@ -154,19 +257,41 @@ public sealed partial class VehicleController
         return engineTorque * Math.Clamp(f, 0.5f, 1f);
     }
 
-    private void AutoShift(float fromWheels, float throttle)
+    /// <summary>
+    /// The automatic box, by road speed: up a gear past the upshift revolutions (later the more throttle), down
+    /// as many as it takes when the revolutions sag, and straight back to first once stopped. Its changes cut
+    /// the drive for <see cref="autoShiftTime"/> but show the new gear at once, not neutral.
+    /// </summary>
+    private void AutoShift(float throttle)
     {
-        if (_sinceShift < 1f || totalGears == 0) return;
-        float up = maxEngineRPM * (0.62f + 0.26f * throttle);
-        float down = maxEngineRPM * 0.4f;
-        if (fromWheels > up && currentGear < totalGears - 1 && AnyDrivenGrounded())
-            ChangingGear(currentGear + 1);
-        else if (fromWheels < down && currentGear > 0)
+        if (totalGears == 0 || _shiftGap > 0f) return;
+        if (speed < StoppedSpeed)
         {
-            // Only when the lower gear will not overrev.
-            float next = fromWheels * gearRatios[currentGear - 1] / Math.Max(gearRatios[currentGear], 1e-3f);
-            if (next < up) ChangingGear(currentGear - 1);
+            if (currentGear > 0) ShiftTo(0);
+            return;
         }
+        float perRatio = RoadRevolutions(finalDriveRatio);
+        float Revs(int gear) => perRatio * gearRatios[gear];
+        float up = upshiftRPMLight + (upshiftRPMFull - upshiftRPMLight) * throttle;
+        float down = downshiftRPM * (1f + 0.1f * throttle);
+        float now = Revs(currentGear);
+        if (now < down && currentGear > 0)
+        {
+            // The highest lower gear that lifts the revolutions back over the line without passing the upshift.
+            int gear = currentGear - 1;
+            while (gear > 0 && Revs(gear) < down) gear--;
+            while (gear < currentGear - 1 && Revs(gear) > up) gear++;
+            ShiftTo(gear);
+        }
+        else if (_sinceShift >= 0.6f && now > up && currentGear < totalGears - 1 && Revs(currentGear + 1) > down + 100f && AnyDrivenGrounded())
+            ShiftTo(currentGear + 1);
+    }
+
+    private void ShiftTo(int gear)
+    {
+        currentGear = Math.Clamp(gear, 0, totalGears - 1);
+        _sinceShift = 0f;
+        _shiftGap = autoShiftTime;
     }
 
     private bool AnyDrivenGrounded()

@@ -34,16 +34,31 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Revolutions where the torque peaks; it holds to a third of the way to the maximum, then falls to 70 %.</summary>
     public float peakTorqueRPM = 1200f;
     /// <summary>Ratios of the forward gears, first first; reverse uses <see cref="reverseGearRatio"/>.</summary>
-    public float[] gearRatios = [9.0f, 6.4f, 4.6f, 3.3f, 2.35f, 1.65f, 1.15f];
+    /// <remarks>Even steps down to an overdrive top gear that cruises at 80–90 km/h in the engine's economy band.</remarks>
+    public float[] gearRatios = [9.0f, 6.13f, 4.18f, 2.84f, 1.94f, 1.32f, 0.9f];
     public float reverseGearRatio = 9.5f;
     public float finalDriveRatio = 3.7f;
     /// <summary>Seconds a gear change takes; the engine gives no torque meanwhile.</summary>
     public float gearShiftingDelay = 0.35f;
-    /// <summary>Brake torque per wheel at full pedal, N·m.</summary>
+    /// <summary>Seconds the automatic box's own changes cut the drive for (it shows the new gear throughout).</summary>
+    public float autoShiftTime = 0.35f;
+    /// <summary>Revolutions the automatic box shifts up at: the first at a whisker of throttle, the second at full.</summary>
+    public float upshiftRPMLight = 1300f, upshiftRPMFull = 1700f;
+    /// <summary>Revolutions under which the automatic box shifts down (at full throttle it holds the gear higher by a quarter).</summary>
+    public float downshiftRPM = 950f;
+    /// <summary>Brake torque per wheel at full line pressure, N·m.</summary>
     public float brakeTorque = 6500f;
+    /// <summary>Pedal travel, 0 to 1, at which the brake valve gives full line pressure; below it the pressure is in proportion.</summary>
+    public float fullPressurePedal = 0.3f;
+    /// <summary>Seconds the brake chambers take to follow the valve (the time constant of an air brake's build-up and release).</summary>
+    public float brakeLag = 0.1f;
     public float maxSteerAngle = 35f;
     /// <summary>Speed, km/h, at which the steering has come down to half its lock.</summary>
     public float steerHalvingSpeed = 28f;
+    /// <summary>Lateral acceleration, m/s², a full steering input at speed asks for at most: the lock shrinks to keep under it.</summary>
+    public float steerLateralLimit = 3.5f;
+    /// <summary>Seconds the road wheels take from straight to the present lock at the quickest.</summary>
+    public float steerLockTime = 0.5f;
     /// <summary>Retarder torque per driven wheel at full lever, N·m (fading out below 10 km/h).</summary>
     public float retarderTorque = 3000f;
     /// <summary>Air drag, N per (m/s)².</summary>
@@ -73,7 +88,7 @@ public sealed partial class VehicleController : Behaviour
     public bool changingGear { get; private set; }
     public float currentConsumption { get; private set; }
     public bool engineStarting { get; private set; }
-    /// <summary>The brake the wheels got this step, 0 to 1 (a trailer's brakes follow it).</summary>
+    /// <summary>The brake line's pressure this step, 0 to 1: what the wheels got (a trailer's brakes follow it).</summary>
     public float appliedBrake { get; private set; }
     /// <summary>The throttle the engine got this step, 0 to 1.</summary>
     public float appliedThrottle { get; private set; }

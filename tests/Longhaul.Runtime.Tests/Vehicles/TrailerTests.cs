@@ -28,7 +28,12 @@ public class TrailerTests
         c.brakeInput = 0.5f;
         host.Step();
         host.Step();
-        Assert.Equal(0.5f * rig.TrailerWheels.brakeTorque, trailerWheel.brakeTorque);
+        // The trailer's brakes take the truck's line pressure as it builds, then the whole of it.
+        Assert.InRange(c.appliedBrake, 0.05f, 0.95f);
+        Assert.Equal(c.appliedBrake * rig.TrailerWheels.brakeTorque, trailerWheel.brakeTorque, 0.01f);
+        host.RunSeconds(1f);
+        Assert.Equal(c.appliedBrake * rig.TrailerWheels.brakeTorque, trailerWheel.brakeTorque, 0.01f);
+        Assert.True(trailerWheel.brakeTorque > 0.5f * rig.TrailerWheels.brakeTorque);
 
         rig.TrailerWheels.isTrailerConnected = false;
         host.Step();
@@ -53,7 +58,7 @@ public class TrailerTests
         Assert.Same(other.Controller, rig.TrailerWheels.towedBy);
         other.Controller.semiAutomaticGear = true;
         other.Controller.brakeInput = 1f;
-        host.RunSeconds(0.1f);
+        host.RunSeconds(1f); // the line's pressure built up
         Assert.Equal(rig.TrailerWheels.brakeTorque, rig.TrailerWheels.wheels[0].collider!.brakeTorque);
         rig.Controller.brakeInput = 0f;
     }

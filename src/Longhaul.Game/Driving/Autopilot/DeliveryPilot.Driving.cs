@@ -310,8 +310,7 @@ public sealed partial class DeliveryPilot
     private float SteerInput(float wheel)
     {
         var truck = _truck!;
-        float halving = truck.speed / MathF.Max(truck.steerHalvingSpeed, 1f);
-        float lockAngle = truck.maxSteerAngle / (1f + halving * halving);
+        float lockAngle = truck.SteerLock(truck.speed);
         return Math.Clamp(wheel * 180f / MathF.PI / MathF.Max(lockAngle, 0.1f), -1f, 1f);
     }
 
