@@ -178,7 +178,23 @@ public partial class Init
         | LayerMask.GetMask("Ground");
 
     /// <summary>Captures the surroundings once, from 10 m above the truck, into the reflection cubemap.</summary>
+    /// <remarks>
+    /// The capture waits for the start-up gate to end: before that the world's sections and the sky's light are not in
+    /// place yet, and the paint would mirror a dark, empty scene for the whole drive.
+    /// </remarks>
     public void RenderCubeMap()
+    {
+        if (isLoaded) CaptureReflection();
+        else StartCoroutine(CaptureWhenLoaded());
+    }
+
+    private IEnumerator CaptureWhenLoaded()
+    {
+        yield return Wait.Until(() => isLoaded);
+        CaptureReflection();
+    }
+
+    private void CaptureReflection()
     {
         if (GetComponent<Camera>() is not { } cam || truck == null) return;
         if (Host.Resources.Load<Cubemap>(CubemapName) is not { } cube) return;

@@ -187,13 +187,18 @@ public sealed class SceneGraphicsTests
     }
 
     [Fact]
-    public void The_reflection_is_captured_once_from_above_the_truck_with_the_world_layers_and_the_camera_is_put_back()
+    public void The_reflection_is_captured_once_the_drive_is_ready_from_above_the_truck_with_the_world_layers_and_the_camera_is_put_back()
     {
         using var g = new DriveGame(level: 1, settle: 0f);
+        // Before the start-up gate ends the world is not in place: nothing is captured yet.
+        Assert.Empty(g.Host.Rendering.CubemapRenders);
+        Assert.True(g.Host.RunUntil(() => g.Init.isLoaded, 20f));
+        g.Host.Step();
         var cam = g.Init.GetComponent<Camera>()!;
         var before = (cam.transform.position, cam.cullingMask, cam.farClipPlane);
-        g.Init.RenderCubeMap();
         var capture = Assert.Single(g.Host.Rendering.CubemapRenders);
+        g.Init.RenderCubeMap();
+        capture = Assert.Single(g.Host.Rendering.CubemapRenders);
         Assert.Equal(Init.CubemapName, capture.Target.name);
         Assert.Equal(g.Init.truck!.transform.position + new Vector3(0, 10, 0), capture.Position);
         Assert.Equal((1500f, Init.ReflectionMask), (capture.Far, capture.CullingMask));
