@@ -13,19 +13,19 @@ public static class GraphicsResources
         host.Resources.Register(Init.CubemapName, () => new Cubemap(CubemapSize) { name = Init.CubemapName });
     }
 
-    // A gentle grade: a touch more contrast and colour than the flat lighting gives, a little warmth, and a glow kept
-    // for lamps, sun-lit glass and the sky near the sun.
+    // A warm, punchy grade over the flat lighting: more contrast and colour, and a glow around lamps, sun-lit
+    // glass and the bright sky.
     private static PostProcessingProfile BuildProfile()
     {
         var profile = new PostProcessingProfile { name = Init.PostProfileName };
         var grade = ColorGradingSettings.Default;
-        grade.contrast = 1.12f;
-        grade.saturation = 1.15f;
-        grade.temperature = 0.06f;
+        grade.contrast = 1.15f;
+        grade.saturation = 1.25f;
+        grade.temperature = 0.1f;
         profile.colorGrading.settings = grade;
         var bloom = BloomSettings.Default;
-        bloom.intensity = 0.55f;
-        bloom.threshold = 0.82f;
+        bloom.intensity = 0.9f;
+        bloom.threshold = 0.72f;
         bloom.softKnee = 0.5f;
         bloom.radius = 2;
         profile.bloom.settings = bloom;

@@ -226,8 +226,8 @@ internal sealed class PostStack : IDisposable
         }
         """;
 
-    // Exposure, contrast about mid grey, saturation, white balance and the colour filter, then a filmic curve for an
-    // HDR view (highlights roll off instead of clipping) or a plain clamp.
+    // Exposure, contrast about mid grey, saturation, white balance and the colour filter, then for an HDR view a
+    // shoulder (highlights roll off instead of clipping), or a plain clamp.
     private const string FinalFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -252,7 +252,9 @@ internal sealed class PostStack : IDisposable
                 float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
                 c = mix(vec3(luma), c, saturation);
                 c *= vec3(1.0 + 0.2 * temperature, 1.0, 1.0 - 0.2 * temperature) * colorFilter;
-                if (filmic == 1) c = (c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14);
+                // The view is lit for a plain range: tones up to 0.8 stay as they are and brighter ones roll off toward
+                // white, so a night's raised exposure or a glow does not clip.
+                if (filmic == 1) c = mix(c, 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) * 5.0)), step(0.8, c));
             }
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
