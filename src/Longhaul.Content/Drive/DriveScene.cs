@@ -7,7 +7,7 @@ using Longhaul.Runtime.Vehicles;
 namespace Longhaul.Content.Drive;
 
 /// <summary>
-/// A development scene: the world with a truck and a coupled trailer at a city's spawn, driven from the
+/// A development scene: the world with a truck and a coupled trailer in a city's yard, driven from the
 /// keyboard under a chase camera, so physics and content can be judged on their own.
 /// </summary>
 public static class DriveScene
@@ -26,17 +26,23 @@ public static class DriveScene
         new SceneObject("FreeDrive").AddComponent<FreeDriveSetup>();
     }
 
-    /// <summary>Puts the truck and its coupled trailer at the city's spawn and the chase camera on them.</summary>
+    /// <summary>
+    /// Where the rig starts in the city's yard (its frame: x across, z from the gate at −60): in the line of the
+    /// street's outbound lane near the back fence, facing the open gate, so full throttle has the yard, the
+    /// street and the ring ahead and no fence. The yard's truck spawn faces the fence beside the gate.
+    /// </summary>
+    private static readonly Vector2 Start = new(-RoadMeshes.StreetOuterLane, 30f);
+
+    /// <summary>Puts the truck and its coupled trailer in the city's yard facing out and the chase camera on them.</summary>
     public static void SetUp(GameHost host)
     {
         var rig = SceneObject.Find("Truck") ?? new SceneObject("Truck");
-        var spawn = SceneObject.Find(DrivePaths.TruckSpawn(City))?.transform;
-        if (spawn == null) Log.Warn($"No truck spawn for {City}: the truck starts at the origin.");
+        var plan = new CityPlan(RoadNetwork.Instance.CityNode(Enum.Parse<Game.Save.Cities>(City)));
 
         var truck = Spawn(host, TruckModel, rig.transform);
         if (truck == null) return;
-        truck.transform.position = spawn?.position ?? Vector3.Zero;
-        truck.transform.rotation = spawn?.rotation ?? Quaternion.Identity;
+        truck.transform.position = plan.At(Start, CityPlan.SpawnRise);
+        truck.transform.rotation = plan.Facing(0, -1);
         truck.AddComponent<FreeDriveKeys>();
 
         if (Spawn(host, TrailerModel, rig.transform) is { } trailer) Couple(truck, trailer);

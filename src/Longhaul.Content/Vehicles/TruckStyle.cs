@@ -22,6 +22,8 @@ internal enum BadgeKind { Disc, Diamond, Bar, Ring }
 /// What sets one truck model apart: cab shape, paint, grille, lamps and extras. Every model shares the
 /// chassis layout (axles at ±1.9 m, fifth wheel at 1.15 m) so any trailer couples to any truck.
 /// </summary>
+/// <param name="EngineTorque">Peak torque, N·m, set so that the engine's peak power (at 2133 rpm, on 80 % of this
+/// torque) is the horsepower the dealership advertises: 4.17 N·m a horsepower.</param>
 internal sealed record TruckStyle(
     string Name,
     Color Paint,
@@ -75,19 +77,19 @@ internal sealed record TruckStyle(
     public static readonly IReadOnlyList<TruckStyle> All =
     [
         new("Renault", new Color(0.82f, 0.2f, 0.1f), new Color(0.93f, 0.93f, 0.92f), RoofKind.Low, GrilleKind.Chevron, LampKind.Wide, BadgeKind.Diamond,
-            Front: 3.25f, Rake: 0.26f, SunVisor: false, Exhaust: false, PaintedBumper: true, SideIntake: true, EngineTorque: 2300f),
+            Front: 3.25f, Rake: 0.26f, SunVisor: false, Exhaust: false, PaintedBumper: true, SideIntake: true, EngineTorque: 1590f),
         new("Daf", new Color(0.1f, 0.22f, 0.52f), new Color(0.8f, 0.82f, 0.85f), RoofKind.High, GrilleKind.HorizontalBars, LampKind.Wide, BadgeKind.Bar,
-            Front: 3.28f, Rake: 0.12f, SunVisor: true, Exhaust: false, PaintedBumper: false, SideIntake: false, EngineTorque: 2500f),
+            Front: 3.28f, Rake: 0.12f, SunVisor: true, Exhaust: false, PaintedBumper: false, SideIntake: false, EngineTorque: 1790f),
         new("Iveco", new Color(0.93f, 0.94f, 0.95f), new Color(0.12f, 0.3f, 0.62f), RoofKind.Mid, GrilleKind.Slots, LampKind.Slim, BadgeKind.Bar,
-            Front: 3.22f, Rake: 0.3f, SunVisor: false, Exhaust: false, PaintedBumper: true, SideIntake: true, EngineTorque: 2400f),
+            Front: 3.22f, Rake: 0.3f, SunVisor: false, Exhaust: false, PaintedBumper: true, SideIntake: true, EngineTorque: 1920f),
         new("Volvo", new Color(0.12f, 0.34f, 0.25f), new Color(0.75f, 0.77f, 0.78f), RoofKind.High, GrilleKind.Grid, LampKind.Slim, BadgeKind.Ring,
-            Front: 3.3f, Rake: 0.16f, SunVisor: true, Exhaust: true, PaintedBumper: false, SideIntake: false, EngineTorque: 2800f),
+            Front: 3.3f, Rake: 0.16f, SunVisor: true, Exhaust: true, PaintedBumper: false, SideIntake: false, EngineTorque: 2090f),
         new("Ford", new Color(0.96f, 0.72f, 0.08f), new Color(0.15f, 0.15f, 0.16f), RoofKind.Mid, GrilleKind.VerticalBars, LampKind.Wide, BadgeKind.Ring,
-            Front: 3.24f, Rake: 0.2f, SunVisor: false, Exhaust: true, PaintedBumper: false, SideIntake: true, EngineTorque: 2450f),
+            Front: 3.24f, Rake: 0.2f, SunVisor: false, Exhaust: true, PaintedBumper: false, SideIntake: true, EngineTorque: 2000f),
         new("Mercedes", new Color(0.7f, 0.72f, 0.74f), new Color(0.2f, 0.21f, 0.23f), RoofKind.High, GrilleKind.HorizontalBars, LampKind.Slim, BadgeKind.Disc,
-            Front: 3.26f, Rake: 0.22f, SunVisor: false, Exhaust: false, PaintedBumper: true, SideIntake: false, EngineTorque: 2700f),
+            Front: 3.26f, Rake: 0.22f, SunVisor: false, Exhaust: false, PaintedBumper: true, SideIntake: false, EngineTorque: 2210f),
         new("Scania", new Color(0.1f, 0.1f, 0.11f), new Color(0.85f, 0.55f, 0.1f), RoofKind.Mid, GrilleKind.VerticalBars, LampKind.TwinRound, BadgeKind.Disc,
-            Front: 3.3f, Rake: 0.1f, SunVisor: true, Exhaust: true, PaintedBumper: false, SideIntake: false, EngineTorque: 3000f),
+            Front: 3.3f, Rake: 0.1f, SunVisor: true, Exhaust: true, PaintedBumper: false, SideIntake: false, EngineTorque: 2420f),
     ];
 
     public static TruckStyle? Find(string name)

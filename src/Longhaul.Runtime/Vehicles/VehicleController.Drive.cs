@@ -20,6 +20,8 @@ public sealed partial class VehicleController
     private float _steer;
     private float _sinceShift;
     private float _shiftGap;
+    // Seconds the drive has been connected since the last change; a truck that never shifted has its clutch closed.
+    private float _engaged = float.PositiveInfinity;
     private float _brakePressure;
     private Quaternion[]? _modelOffsets;
 
@@ -67,6 +69,9 @@ public sealed partial class VehicleController
 
         // Torque: none while shifting, past the governor or the limiter.
         bool shifting = changingGear || _shiftGap > 0f;
+        _engaged = shifting ? 0f : _engaged + dt;
+        // A clutch snapped shut would jolt the rig; closing, it passes the torque on by degrees.
+        float takeUp = clutchTakeUpTime > 0f ? Math.Clamp(_engaged / clutchTakeUpTime, 0f, 1f) : 1f;
         float torque = 0f, fullTorque = 0f;
         if (fuelled && !shifting && totalGears > 0)
         {
@@ -77,7 +82,7 @@ public sealed partial class VehicleController
             float limiter = Math.Clamp((maxEngineRPM * 1.02f - Math.Max(fromRoad, fromWheels)) / (maxEngineRPM * 0.04f), 0f, 1f);
             limiter *= TractionControl(along);
             float atRevs = TorqueAt(Math.Max(_rpm, minEngineRPM));
-            if (throttle > 0f) torque = atRevs * throttle * governor * limiter * ratio * 0.92f * direction;
+            if (throttle > 0f) torque = atRevs * throttle * governor * limiter * takeUp * ratio * 0.92f * direction;
             // What full throttle would give now, for the holding throttle.
             fullTorque = atRevs * governor * limiter * ratio * 0.92f * direction;
         }
@@ -244,6 +249,18 @@ public sealed partial class VehicleController
             target = Math.Clamp(target, minEngineRPM, maxEngineRPM * 1.02f);
         }
         _rpm += (target - _rpm) * Math.Min(1f, dt * 6f);
+    }
+
+    /// <summary>The engine's highest power along its torque curve, W: what a dealer's horsepower figure is.</summary>
+    public float peakPower
+    {
+        get
+        {
+            float best = 0f;
+            for (float rpm = minEngineRPM; rpm <= maxEngineRPM; rpm += 5f)
+                best = Math.Max(best, TorqueAt(rpm) * rpm * (2f * MathF.PI / 60f));
+            return best;
+        }
     }
 
     private float TorqueAt(float rpm)

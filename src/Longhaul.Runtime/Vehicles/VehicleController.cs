@@ -41,7 +41,10 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Seconds a gear change takes; the engine gives no torque meanwhile.</summary>
     public float gearShiftingDelay = 0.35f;
     /// <summary>Seconds the automatic box's own changes cut the drive for (it shows the new gear throughout).</summary>
-    public float autoShiftTime = 0.35f;
+    /// <remarks>A heavy box's change: the clutch out, the synchronised gear in, the clutch back.</remarks>
+    public float autoShiftTime = 0.6f;
+    /// <summary>Seconds the clutch takes to carry the whole torque again after any change, rising evenly from none.</summary>
+    public float clutchTakeUpTime = 0.3f;
     /// <summary>Revolutions the automatic box shifts up at: the first at a whisker of throttle, the second at full.</summary>
     public float upshiftRPMLight = 1300f, upshiftRPMFull = 1700f;
     /// <summary>Revolutions under which the automatic box shifts down (at full throttle it holds the gear higher by a quarter).</summary>

@@ -147,6 +147,48 @@ public class DynamicsTests(ITestOutputHelper output)
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void After_each_automatic_change_the_drive_comes_back_by_degrees_not_with_a_jolt(bool trailer)
+    {
+        using var host = TruckRig.Host();
+        var rig = Start(host, trailer);
+        var c = rig.Controller;
+        var gas = new Ramp(Pedal.Rate, Pedal.Release);
+        float Drive() => c.wheels.Where(w => w.power).Sum(w => w.collider!.motorTorque);
+
+        // Per upshift: the drive on the first step it is back, and the most it gives in the 0.4 s after.
+        var resumed = new List<(int Gear, float First, float Most)>();
+        int lastGear = c.currentGear, gear = -1, sinceBack = -1;
+        float first = 0f, most = 0f;
+        Assert.True(host.RunUntil(() =>
+        {
+            c.gasInput = gas.Step(true, host.FrameTime);
+            float drive = Drive();
+            if (c.currentGear > lastGear) (gear, sinceBack) = (c.currentGear, -1);
+            lastGear = c.currentGear;
+            if (gear >= 0 && sinceBack < 0 && drive > 0f) (first, most, sinceBack) = (drive, drive, 0);
+            else if (sinceBack >= 0)
+            {
+                most = Math.Max(most, drive);
+                if (++sinceBack * host.FrameTime >= 0.4f)
+                {
+                    resumed.Add((gear + 1, first, most));
+                    (gear, sinceBack) = (-1, -1);
+                }
+            }
+            return rig.Speed >= 60f;
+        }, 90f));
+
+        Assert.NotEmpty(resumed);
+        foreach (var (g, f, m) in resumed)
+        {
+            output.WriteLine($"into {g}: {f:0} N·m back at first, at most {m:0} N·m in the 0.4 s after");
+            Assert.True(f < 0.25f * m, $"into gear {g} the drive came back at {f:0} of {m:0} N·m at once");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_lane_change_on_the_steering_buttons_at_80_settles_without_overshoot_or_growing_sway(bool trailer)
     {
         using var host = TruckRig.Host();
