@@ -75,6 +75,8 @@ public sealed partial class WeatherTs : Behaviour
         NextSpell();
         StartCoroutine(nameof(Clock), Clock());
         SetWipers();
+        // A look at the rain has the wipers going, through the cab's own button so it shows them on.
+        if (Forced) SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<Cab.DashboardButtons>()?.OnClick(Cab.DashboardButtons.WiperButton);
     }
 
     private void NextSpell()

@@ -14,7 +14,4 @@ public static partial class DrivePaths
 
     /// <summary>The tunnels' zones.</summary>
     public const string Tunnels = "Areas/Tunnels";
-
-    /// <summary>The ground patches that take a detailed surface near the truck.</summary>
-    public const string GroundSplats = "Map/Splats";
 }
