@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     public string? Post { get; init; }
     public bool RateDevice { get; init; }
 
+    // A look at the weather, left out of the help too: "rain" makes a drive rain hard from its first second.
+    public bool Rain { get; init; }
+
     public const int MaxLevel = 9;
 
     public const string Usage = """
@@ -197,6 +200,13 @@ public sealed record LaunchOptions
                     RewardMode? mode = v switch { "grant" => RewardMode.Grant, "deny" => RewardMode.Deny, _ => null };
                     if (mode == null) return Fail(out error, $"--rewards takes grant or deny, not '{v}'.");
                     o = o with { Rewards = mode };
+                    break;
+                }
+                case "--weather":
+                {
+                    var v = Value();
+                    if (v != "rain") return Fail(out error, $"--weather takes rain, not '{v}'.");
+                    o = o with { Rain = true };
                     break;
                 }
                 case "--intro":

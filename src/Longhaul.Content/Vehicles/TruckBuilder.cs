@@ -87,6 +87,7 @@ internal static class TruckBuilder
         root.SetLayerRecursively(WorldLayers.Vehicle);
         // Seen only from the cab view, whose camera leaves out the vehicle layer.
         interior.SetLayerRecursively(WorldLayers.Default);
+        WeatherFittings.Fit(root);
     }
 
     /// <summary>The visible truck: chassis with cab and body, and the wheels.</summary>

@@ -1,11 +1,13 @@
 using Longhaul.Content.Meshes;
+using Longhaul.Game.Environment;
 using Longhaul.Runtime;
 
 namespace Longhaul.Content.World;
 
 /// <summary>
 /// The rain seen around the camera: two stacked sheets of streaks baked into one mesh each, kept
-/// round the main camera and falling. Disabling it (as tunnels do) hides the streaks at once.
+/// round the main camera and falling, as thick as the weather's rain. Disabling it (as tunnels do) hides the
+/// streaks at once.
 /// </summary>
 public sealed class RainCurtain : Behaviour
 {
@@ -15,6 +17,9 @@ public sealed class RainCurtain : Behaviour
     public float fallSpeed = 18f;
 
     private float _offset;
+    private WeatherTs? _weather;
+    private Material? _streaks;
+    private float _fullAlpha = -1f;
 
     protected override void OnEnable() => Show(true);
     protected override void OnDisable() => Show(false);
@@ -31,6 +36,18 @@ public sealed class RainCurtain : Behaviour
         _offset = (_offset + fallSpeed * Time.deltaTime) % Layer;
         var p = cam.transform.position;
         transform.position = new Vector3(p.X, p.Y - _offset, p.Z);
+        Thicken();
+    }
+
+    // The streaks' shared material fades with the rain: a drizzle barely shows, a downpour greys the view.
+    private void Thicken()
+    {
+        _weather ??= FindObjectOfType<WeatherTs>();
+        _streaks ??= GetComponentInChildren<MeshRenderer>()?.material;
+        if (_weather == null || _streaks == null) return;
+        if (_fullAlpha < 0f) _fullAlpha = _streaks.color.a;
+        float a = _fullAlpha * Math.Clamp(_weather.currentIntensity, 0f, 1f);
+        if (_streaks.color.a != a) _streaks.color = _streaks.color with { a = a };
     }
 
     /// <summary>Streaks over a square <see cref="Span"/> wide and two layers deep, drawn as one piece.</summary>

@@ -15,6 +15,8 @@ internal static class SkyAssets
         dome.AddComponent<SkyDomeFollow>();
         var sky = dome.AddComponent<SkyController>();
         sky.FogEndDistance = FogEnd;
+        // The clock's reset to midnight, kept with the sky it turns back.
+        dome.AddComponent<Longhaul.Game.Environment.time>();
 
         var sunObject = new SceneObject("Light", dome.transform);
         sunObject.transform.localEulerAngles = new Vector3(48, 35, 0);
@@ -36,17 +38,23 @@ internal static class SkyAssets
         for (int k = 1; k <= 2; k++)
         {
             var bolt = new SceneObject(k.ToString(), lightning.transform);
-            bolt.transform.localPosition = new Vector3(k == 1 ? -120 : 160, 0, 900 + k * 80);
+            // Inside the fog of a hard rain, which draws everything in to a few hundred metres.
+            bolt.transform.localPosition = new Vector3(k == 1 ? -70 : 90, -5, 240 + k * 40);
+            bolt.transform.localScale = new Vector3(0.55f, 0.55f, 0.55f);
             var r = bolt.AddComponent<MeshRenderer>();
             r.mesh = BoltMesh(k);
             r.material = boltMaterial;
             r.shadowCastingMode = ShadowCasting.Off;
             bolt.SetActive(false);
         }
+        lightning.AddComponent<Longhaul.Game.Environment.Ligtning>().strikeSound = WeatherSounds.Thunder();
+        // Dry at the start: the weather shows the storm with its first rain.
+        lightning.SetActive(false);
 
         var weather = new SceneObject("Weather", assets.transform);
         weather.AddComponent<Longhaul.Game.Environment.WeatherTs>().RoadMaterials.Add(materials.Road);
         var wiper = weather.AddComponent<AudioSource>();
+        wiper.clip = WeatherSounds.WiperMotor;
         wiper.loop = true;
         wiper.mute = true;
 
@@ -63,6 +71,8 @@ internal static class SkyAssets
             r.material = drops;
             r.shadowCastingMode = ShadowCasting.Off;
             r.receiveShadows = false;
+            // Shown by the curtain only while it is switched on, so a tunnel's switch holds while the rain is away.
+            sheet.SetActive(false);
         }
         rain.SetActive(false);
     }

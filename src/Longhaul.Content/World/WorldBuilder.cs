@@ -53,6 +53,7 @@ internal sealed class WorldBuilder
             spawn.transform.SetPositionAndRotation(plan.At(CityPlan.LevelSpawn, CityPlan.SpawnRise), plan.Facing(0, 1));
         }
         SkyAssets.Build(Assets, Materials);
+        GroundSplats.Build(this);
         MenuMap.Build(Assets, Network, Field);
         WorkshopStage.Build(Assets);
         TrafficLanes.Build(Network);
@@ -316,7 +317,8 @@ internal sealed class WorldBuilder
         float road = Field.TunnelRoadHeight((t.NorthZ + t.SouthZ) / 2);
         float length = t.NorthZ - t.SouthZ + 40f;
         Zone(Areas.transform.Find("Tunnels")!.sceneObject, t.Name, new Vector3(t.X, road + TunnelMeshes.Height / 2, (t.NorthZ + t.SouthZ) / 2),
-            Quaternion.Identity, new Vector3(2 * TunnelMeshes.HalfWidth, TunnelMeshes.Height + 2, length));
+            Quaternion.Identity, new Vector3(2 * TunnelMeshes.HalfWidth, TunnelMeshes.Height + 2, length))
+            .AddComponent<Longhaul.Game.Environment.TunnelEnterExit>();
     }
 
     // ---- roots the drive uses ----

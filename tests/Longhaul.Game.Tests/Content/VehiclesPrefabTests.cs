@@ -57,12 +57,15 @@ public sealed class VehiclesPrefabTests
         }
         Assert.Equal(truck ? "Player" : "Trailer", v.tag);
 
-        // Everything is on the vehicle layer but the inside of the cab, which the cab view draws.
+        // Everything is on the vehicle layer but the inside of the cab, which the cab view draws, and the truck's splat
+        // trigger, on the ground layer where only the ground patches meet it.
         var interior = truck ? At(v, "Chassis/Head/Interior") : null;
+        var sensor = truck ? At(v, Longhaul.Game.Paths.TruckPaths.SplatSensor) : null;
         foreach (var t in v.GetComponentsInChildren<Transform>(includeInactive: true))
         {
             bool inside = interior != null && (t == interior || IsUnder(t, interior));
-            Assert.True(t.sceneObject.layer == (inside ? WorldLayers.Default : WorldLayers.Vehicle), $"'{t.sceneObject.name}' is on layer {t.sceneObject.layer}.");
+            int expected = t == sensor ? WorldLayers.Ground : inside ? WorldLayers.Default : WorldLayers.Vehicle;
+            Assert.True(t.sceneObject.layer == expected, $"'{t.sceneObject.name}' is on layer {t.sceneObject.layer}.");
         }
         Assert.InRange(Triangles(v), 1, truck ? 6000 : 8000);
         // Zero-area triangles draw nothing and still cost the renderer a triangle each.

@@ -35,11 +35,14 @@ public sealed class WorldSceneTests(WorldFixture world)
         }
         for (int level = 1; level <= 9; level++) rows.Add($"Areas/levelTruckSpawnPoints/{level}", true, "");
         rows.Add("Areas/Tunnels/AlpineTunnel", true, "zone");
+        rows.Add("Areas/Tunnels/AlpineTunnel", true, "TunnelEnterExit");
         rows.Add("Map", true, "SectionStreamer");
         rows.Add("Map/LoadMap", true, "");
         rows.Add("Assets/Sky Dome", true, "SkyController");
         rows.Add("Assets/Sky Dome/Light", true, "Light");
-        rows.Add("Assets/Sky Dome/Lightning", true, "Light");
+        // The storm comes with the first rain.
+        rows.Add("Assets/Sky Dome/Lightning", false, "Light");
+        rows.Add("Assets/Sky Dome/Lightning", false, "Ligtning");
         rows.Add("Assets/Sky Dome/Lightning/1", false, "renderer");
         rows.Add("Assets/Sky Dome/Lightning/2", false, "renderer");
         rows.Add("Assets/Weather", true, "AudioSource");
