@@ -29,7 +29,11 @@ internal static class MenuRoad
 
         var ground = new SceneObject("Ground", bg.transform);
         var field = new MeshBuilder();
-        Flat(field, -1500f, 1500f, -1500f, 1500f, -0.03f, MeshBuilder.Rgb(0.33f, 0.47f, 0.22f));
+        // In tiles: fog and light are worked out at the corners, and corners a kilometre off would wash the near grass out.
+        const float tile = 60f;
+        for (float x = -1200f; x < 1200f; x += tile)
+            for (float z = -1200f; z < 1200f; z += tile)
+                Flat(field, x, x + tile, z, z + tile, -0.03f, MeshBuilder.Rgb(0.33f, 0.47f, 0.22f));
         var grass = ground.AddComponent<MeshRenderer>();
         grass.mesh = field.ToMesh("MenuGrass");
         grass.material = material;
@@ -148,7 +152,8 @@ internal static class MenuRoad
             for (float z = 0f; z < length; z += 5f + (float)random.NextDouble() * 9f)
             {
                 float edge = side < 0 ? RoadCentre - RoadHalfWidth : RoadCentre + RoadHalfWidth;
-                float x = edge + side * (6f + (float)random.NextDouble() * 30f);
+                // The camera sweeps along the left verge: the trees there stand back from it.
+                float x = edge + side * ((side < 0 ? 26f : 6f) + (float)random.NextDouble() * 30f);
                 float s = 0.8f + (float)random.NextDouble() * 0.8f;
                 var at = new Vector3(x, 0f, z);
                 m.Box(at + new Vector3(0, 1.2f * s, 0), new Vector3(0.4f, 2.4f, 0.4f) * s, bark);
