@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public Game.Driving.Autopilot.PilotMode? Autopilot { get; init; }
     public bool? Intro { get; init; }
     public string? PauseMenu { get; init; }
+    /// <summary>The development keys (the welcome scene's L: money and levels); off in play.</summary>
+    public bool DevKeys { get; init; }
 
     // Renderer checks, left out of the help: a fixed quality level, post effects put on (or taken off) every window
     // camera, and a device rating once the window is open.
@@ -71,6 +73,8 @@ public sealed record LaunchOptions
                             delivered, printing how long it took; it parks the trailer itself, or
                             with accept takes the automatic parking the destination offers
           --dump-prefs      on exit, print every stored preference as key=value, sorted by key
+          --dev-keys        turn on the development keys: L in the welcome scene adds money
+                            and levels to the save (never while a text field has the keyboard)
           --version         print the game's version and exit
           --help            show this text
         """;
@@ -100,10 +104,11 @@ public sealed record LaunchOptions
 
             switch (arg)
             {
-                case "--headless" or "--dump-prefs" or "--bench" or "--help" or "-h" or "--version" or "--rate-device" when inlineValue != null:
+                case "--headless" or "--dump-prefs" or "--bench" or "--help" or "-h" or "--version" or "--rate-device" or "--dev-keys" when inlineValue != null:
                     return Fail(out error, $"{arg} takes no value.");
                 case "--headless": o = o with { Headless = true }; break;
                 case "--dump-prefs": o = o with { DumpPrefs = true }; break;
+                case "--dev-keys": o = o with { DevKeys = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--rate-device": o = o with { RateDevice = true }; break;
                 case "--quality-level":

@@ -102,6 +102,7 @@ public static class Launcher
         if (!options.Headless) host.Input.KeyNameProvider = Platform.KeyNames.Layout;
         if (options.Intro is { } intro) Game.Driving.Init.SetPlaysIntro(host, intro);
         if (options.Rain) Game.Environment.WeatherTs.SetForcedRain(host, true);
+        Game.Environment.MoveRoad.SetDevKeys(host, options.DevKeys);
         Host.DesktopHostTransport.Install(host, dataDir, options.Rewards ?? (options.Headless ? Host.RewardMode.Grant : Host.RewardMode.Overlay));
         GameContent.Register(host);
 

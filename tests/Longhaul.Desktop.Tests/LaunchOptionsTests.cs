@@ -29,6 +29,8 @@ public class LaunchOptionsTests
         Assert.Equal("Controls", LaunchOptions.Parse(["--level", "2", "--pause-menu=controls"], out _)!.PauseMenu);
         Assert.Equal((1024, 768), LaunchOptions.Parse(["--window", "1024x768"], out _)!.Window);
         Assert.Equal(new LaunchOptions { Version = true }, LaunchOptions.Parse(["--version"], out _));
+        Assert.True(LaunchOptions.Parse(["--dev-keys"], out _)!.DevKeys);
+        Assert.False(LaunchOptions.Parse([], out _)!.DevKeys);
     }
 
     [Fact]
@@ -57,6 +59,7 @@ public class LaunchOptionsTests
     [InlineData("--data-dir", "needs a folder")]
     [InlineData("--data-dir --headless", "needs a folder")]
     [InlineData("--fly", "Unknown option '--fly'")]
+    [InlineData("--dev-keys=on", "--dev-keys takes no value")]
     [InlineData("play", "Unexpected argument 'play'")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--frames 1 --seconds 2", "not both")]

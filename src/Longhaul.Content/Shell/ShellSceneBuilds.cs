@@ -18,6 +18,9 @@ public static class ShellSceneBuilds
         host.Scenes.Register(ShellScenes.LoadScene, _ => Controller<LoadScene>());
         host.Scenes.Register(ShellScenes.LoadHomeScene, _ => Controller<LoadHomeScene>());
         host.Scenes.Register(ShellScenes.GameScene, Drive.GameSceneBuild.Build);
+        host.Scenes.Register(ShellScenes.Welcome, Frontend.WelcomeScene.Build);
+        // The welcome scene's play button opens the main menu, one click from the level list.
+        host.Scenes.Register(ShellScenes.Main, _ => Controller<MenuScene>());
     }
 
     private static T Controller<T>() where T : Behaviour, new()

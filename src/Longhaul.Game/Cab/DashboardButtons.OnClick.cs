@@ -77,7 +77,7 @@ public partial class DashboardButtons
                 break;
             case QuitButton:
                 FindObjectOfType<Init>()?.SaveGame();
-                Host.Scenes.LoadScene(ShellScenes.LoadHomeScene);
+                Host.Scenes.LoadScene(ShellScenes.Welcome);
                 break;
             case CameraButton:
                 Click();

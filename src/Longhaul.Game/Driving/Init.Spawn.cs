@@ -21,7 +21,13 @@ public partial class Init
     /// <summary>Fits the upgrades saved for the current truck, leaving exactly one item per non-empty slot, and paints it as stored.</summary>
     public void SetUpgrade()
     {
-        if (truck == null) return;
+        if (truck != null) FitUpgrades(truck);
+    }
+
+    /// <summary>Fits the current truck's saved upgrades and paint to <paramref name="truck"/>, a model of it (the drive's or a showcase's).</summary>
+    public static void FitUpgrades(SceneObject truck)
+    {
+        var host = truck.scene?.Host ?? GameHost.Current;
         foreach (var slot in Slots)
         {
             int n = slot switch
@@ -39,7 +45,7 @@ public partial class Init
             // Immediately, so a second fitting in the same frame does not count the old items.
             foreach (var child in mount.GetChildren()) SceneObject.DestroyImmediate(child.sceneObject);
             if (n == 0) continue;
-            var prefab = Host.Resources.Load<SceneObject>(Custom.AssetPath(slot, n));
+            var prefab = host.Resources.Load<SceneObject>(Custom.AssetPath(slot, n));
             if (prefab == null)
             {
                 Log.Warn($"No upgrade model {Custom.AssetPath(slot, n)}.");

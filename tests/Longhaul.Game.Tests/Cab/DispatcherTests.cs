@@ -241,14 +241,14 @@ public sealed class DispatcherTests
     }
 
     [Fact]
-    public void Quit_saves_the_drive_and_goes_home()
+    public void Quit_saves_the_drive_and_goes_to_the_welcome_scene()
     {
         using var g = new DriveGame(settle: 1f).Ready();
         g.Host.Require(DrivePaths.FuelGauge).GetComponent<Image>()!.fillAmount = 0.4f;
         Dispatcher(g).OnClick(DashboardButtons.QuitButton);
         g.Host.RunSeconds(1f);
         Assert.Equal(0.4f, Prefs.Fuel, 1e-4f);
-        Assert.NotEqual(ShellScenes.GameScene, g.Host.Scenes.ActiveScene?.name);
+        Assert.Equal(ShellScenes.Welcome, g.Host.Scenes.ActiveScene?.name);
     }
 
     [Fact]

@@ -9,4 +9,8 @@ public static class ShellScenes
     public const string LoadScene = "LoadScene";
     public const string LoadHomeScene = "LoadHomeScene";
     public const string GameScene = "GameScene";
+    /// <summary>The garage front end the pause menu's quit leads to.</summary>
+    public const string Welcome = "Welcome";
+    /// <summary>Where the welcome scene's play button goes: the main menu, one click from the level list.</summary>
+    public const string Main = "Main";
 }
