@@ -32,7 +32,8 @@ internal static class VehicleTextures
 
     private static Texture2D MakeDrops()
     {
-        const int size = 128;
+        // One texture spans a whole windscreen: drops a few texels wide read as drops, not as blots.
+        const int size = 256;
         var t = new Texture2D(size, size) { name = "Rain Drops" };
         var alpha = new float[size * size];
         uint state = 0x2545F491u;
@@ -43,9 +44,9 @@ internal static class VehicleTextures
             state ^= state << 5;
             return (state >> 8) / (float)(1 << 24);
         }
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < 340; i++)
         {
-            float cx = Next() * size, cy = Next() * size, r = 1.2f + Next() * Next() * 4.5f;
+            float cx = Next() * size, cy = Next() * size, r = 0.9f + Next() * Next() * 2.6f;
             int x0 = (int)(cx - r - 1), x1 = (int)(cx + r + 1), y0 = (int)(cy - r - 1), y1 = (int)(cy + r + 1);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
@@ -53,7 +54,7 @@ internal static class VehicleTextures
                     float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / r;
                     if (d > 1f) continue;
                     // Clear in the middle, bright toward the rim, as light bends through a drop.
-                    float a = 0.25f + 0.65f * d * d;
+                    float a = 0.12f + 0.45f * d * d;
                     int wx = ((x % size) + size) % size, wy = ((y % size) + size) % size;
                     alpha[wy * size + wx] = Math.Max(alpha[wy * size + wx], a);
                 }

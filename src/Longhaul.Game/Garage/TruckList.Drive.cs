@@ -69,6 +69,8 @@ public partial class TruckList
 
         FindObjectOfType<VehicleCameraController>()?.SetCamera();
         init?.SetTruck(car);
+        // The new cab's wipers and glass take over the rain and the wiper switch.
+        FindObjectOfType<Environment.WeatherTs>()?.SetWipers();
         SceneObject.Find(CabMobileButtons.Path)?.GetComponent<CabMobileButtons>()?.SetController();
         SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<DashboardButtons>()?.SetButtons();
         SceneObject.Find(DrivePaths.DashBoard)?.GetComponent<CabDashboardInputs>()?.SetLabels();

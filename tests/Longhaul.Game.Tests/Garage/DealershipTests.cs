@@ -72,6 +72,21 @@ public sealed class DealershipTests
     }
 
     [Fact]
+    public void The_new_truck_takes_over_the_rain_on_its_glass_and_the_wipers()
+    {
+        using var g = Drive(() => Prefs.SetTruckBought("Daf"));
+        var weather = SceneObject.FindObjectOfType<Longhaul.Game.Environment.WeatherTs>()!;
+        g.OpenGarage();
+        g.Click(Entry("Daf"));
+        g.Click(Garage.Detail(GaragePaths.DetailDrive));
+        g.Host.Step();
+        Assert.Equal("Daf", g.Truck.name);
+        var glass = g.Truck.transform.Find(TruckPaths.ScreenRain)!.GetComponent<Longhaul.Runtime.Rendering.MeshRenderer>()!.material;
+        Assert.Same(glass, weather.rainDrops);
+        Assert.True(weather.wipers!.transform.IsChildOf(g.Truck.transform));
+    }
+
+    [Fact]
     public void The_truck_driven_cannot_be_driven_again_and_a_coupled_trailer_blocks_a_change_with_the_warning()
     {
         using var g = Drive(() => Prefs.SetTruckBought("Daf"));
