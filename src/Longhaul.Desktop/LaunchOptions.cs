@@ -32,6 +32,10 @@ public sealed record LaunchOptions
     public string? PauseMenu { get; init; }
     /// <summary>The development keys (the welcome scene's L: money and levels); off in play.</summary>
     public bool DevKeys { get; init; }
+    /// <summary>Where <c>--record</c> writes the drive's replay.</summary>
+    public string? Record { get; init; }
+    /// <summary>The replay <c>--replay</c> plays.</summary>
+    public string? Replay { get; init; }
 
     // Renderer checks, left out of the help: a fixed quality level, post effects put on (or taken off) every window
     // camera, and a device rating once the window is open.
@@ -72,6 +76,10 @@ public sealed record LaunchOptions
                             with --level: play the level's delivery by itself and end once it is
                             delivered, printing how long it took; it parks the trailer itself, or
                             with accept takes the automatic parking the destination offers
+          --record FILE     write a replay of the run to FILE: the seed, the level, the
+                            start and every input, to play back exactly with --replay
+          --replay FILE     play a replay back, in the window or with --headless; prints the
+                            final state's hash and says whether it matches the recording's
           --dump-prefs      on exit, print every stored preference as key=value, sorted by key
           --dev-keys        turn on the development keys: L in the welcome scene adds money
                             and levels to the save (never while a text field has the keyboard)
@@ -169,6 +177,13 @@ public sealed record LaunchOptions
                     o = o with { PauseMenu = tab };
                     break;
                 }
+                case "--record" or "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(out error, $"{arg} needs a file name.");
+                    o = arg == "--record" ? o with { Record = v } : o with { Replay = v };
+                    break;
+                }
                 case "--panel":
                 {
                     var v = Value();
@@ -256,9 +271,18 @@ public sealed record LaunchOptions
         if (o.Frames != null && o.Seconds != null) return Fail(out error, "Give --frames or --seconds, not both.");
         if (o.Autopilot != null && o.Level == null) return Fail(out error, "--autopilot drives a level: give --level N too.");
         if (o.PauseMenu != null && o.Level == null) return Fail(out error, "--pause-menu opens a drive's menu: give --level N too.");
+        if (o.Replay != null && o != ReplayInvocation(o))
+            return Fail(out error, "--replay drives as the file recorded: give only --headless, --data-dir, --dump-prefs, --bench or --screenshot with it.");
         if (o.Headless && o.Screenshot != null) return Fail(out error, "--screenshot needs the window: leave out --headless.");
         return o;
     }
+
+    // What may come with --replay: how to show the run and where to keep the log, nothing that shapes the drive.
+    private static LaunchOptions ReplayInvocation(LaunchOptions o) => new()
+    {
+        Replay = o.Replay, Headless = o.Headless, DataDir = o.DataDir, DumpPrefs = o.DumpPrefs, Bench = o.Bench,
+        Screenshot = o.Screenshot, Help = o.Help, Version = o.Version,
+    };
 
     private static LaunchOptions? Fail(out string? error, string message)
     {

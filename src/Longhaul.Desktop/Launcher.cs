@@ -38,6 +38,21 @@ public static class Launcher
             return ExitOk;
         }
 
+        // A replay that cannot be played is refused before anything opens.
+        Runtime.Replays.ReplayFile? replay = null;
+        if (options.Replay is { } replayPath)
+        {
+            replay = ReplayRun.Load(replayPath, out var refused);
+            var replayed = replay == null ? null : ReplayRun.OptionsFor(replay, options, out refused);
+            if (replayed == null)
+            {
+                stderr.WriteLine($"Longhaul: cannot play the replay '{replayPath}': {refused}.");
+                return ExitUsage;
+            }
+            options = replayed;
+        }
+        else if (options.Record != null) options = ReplayRun.Resolve(options);
+
         if (!options.Headless && !Platform.WindowRunner.CanOpenWindow(out var why))
         {
             stderr.WriteLine($"Longhaul: cannot open the window: {why}");
@@ -77,7 +92,7 @@ public static class Launcher
 
         try
         {
-            return RunGame(options, dataDir, stop, stdout, stderr);
+            return RunGame(options, replay, dataDir, stop, stdout, stderr);
         }
         catch (Exception ex)
         {
@@ -91,13 +106,30 @@ public static class Launcher
         }
     }
 
-    private static int RunGame(LaunchOptions options, string dataDir, StopSignal stop, TextWriter stdout, TextWriter stderr)
+    private static int RunGame(LaunchOptions options, Runtime.Replays.ReplayFile? replay, string dataDir, StopSignal stop, TextWriter stdout, TextWriter stderr)
     {
         Log.Info($"{GameVersion.Title} starting on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataDir}");
-        using var store = PreferenceStore.Open(DataFolder.StorePath(dataDir));
-        using var host = options.Headless
-            ? new HeadlessGameHost(store, options.Seed, HeadlessFrameTime)
+        FileStream? recording = null;
+        if (options.Record is { } recordPath)
+        {
+            try { recording = new FileStream(recordPath, FileMode.Create, FileAccess.Write, FileShare.Read); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"Longhaul: cannot write the replay '{recordPath}': {ex.Message}");
+                return ExitUsage;
+            }
+        }
+        using var recordingFile = recording;
+        using var store = replay != null ? ReplayRun.StoreFrom(replay.Header) : PreferenceStore.Open(DataFolder.StorePath(dataDir));
+        var startStore = recording != null ? store.Snapshot() : null;
+        // A recording or a replay steps at a fixed rate in the window too, so what it drives is what a headless replay drives.
+        float frameTime = replay?.Header.FrameTime ?? HeadlessFrameTime;
+        using var host = options.Headless || recording != null || replay != null
+            ? new HeadlessGameHost(store, options.Seed, frameTime)
             : new GameHost(store, options.Seed);
+        var clockStart = replay?.Header.WallClockStart ?? Runtime.Replays.ReplayClock.SystemStart();
+        if (recording != null || replay != null) host.WallClock = new Runtime.Replays.ReplayClock(host, clockStart);
+        if (replay != null) (host.ScreenWidth, host.ScreenHeight) = (replay.Header.ScreenWidth, replay.Header.ScreenHeight);
         if (options.Language is { } lang) host.Language = lang;
         if (!options.Headless) host.Input.KeyNameProvider = Platform.KeyNames.Layout;
         if (options.Intro is { } intro) Game.Driving.Init.SetPlaysIntro(host, intro);
@@ -138,17 +170,27 @@ public static class Launcher
         string? bench;
         bool screenshotFailed = false;
         AutopilotRun? pilot = null;
-        if (host is HeadlessGameHost headless)
+        Runtime.Replays.ReplayRecorder? recorder = null;
+        Runtime.Replays.ReplayPlayer? player = null;
+        // Both from the frame after the scene was asked for, the drive's first.
+        void BeginReplay()
+        {
+            if (recording != null) recorder = Runtime.Replays.ReplayRecorder.Start(host, recording, ReplayRun.Header(host, options, startStore!, clockStart, frameTime));
+            if (replay != null) player = Runtime.Replays.ReplayPlayer.Attach(host, replay);
+        }
+        if (options.Headless && host is HeadlessGameHost headless)
         {
             host.Scenes.LoadScene(scene);
             LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
             if (options.Seconds is { } s) frames = (long)Math.Ceiling(s / HeadlessFrameTime - 1e-6);
+            BeginReplay();
             var times = new Platform.FrameHistogram();
             var sw = new System.Diagnostics.Stopwatch();
             for (long i = 0; i < frames && !host.QuitRequested && !stop.Requested && pilot is not { Finished: true }; i++)
             {
                 sw.Restart();
+                player?.BeforeFrame();
                 headless.Step();
                 times.Add(sw.Elapsed.TotalMilliseconds);
             }
@@ -161,6 +203,13 @@ public static class Launcher
             host.Scenes.LoadScene(scene);
             LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
+            BeginReplay();
+            if (player != null)
+            {
+                // The recording drives: the devices are not read, and the window's focus does not pause it.
+                window.BeforeFrame = player.BeforeFrame;
+                window.ReadsDevices = false;
+            }
             window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot);
             bench = window.Stats.Report();
             screenshotFailed = options.Screenshot != null && !window.ScreenshotSaved;
@@ -168,20 +217,51 @@ public static class Launcher
             store.Save();
         }
         Log.Info($"Stopped after {host.Time.frameCount} frames ({host.Time.unscaledTime.ToString("0.###", CultureInfo.InvariantCulture)} s).");
-        if (host is HeadlessGameHost)
+        if (options.Headless)
         {
             host.Quit();
             store.Save();
         }
+        int replayResult = recorder != null || player != null ? FinishReplay(host, store, recorder, recording, player, replay, options, stdout, stderr) : ExitOk;
         if (options.Bench) stdout.WriteLine($"{GameVersion.Title}: {bench}");
         if (options.DumpPrefs) DumpPrefs(store, stdout);
         int result = pilot?.Report(host, stdout, stderr) ?? ExitOk;
+        if (replayResult != ExitOk) return replayResult;
         if (screenshotFailed)
         {
             stderr.WriteLine($"Longhaul: the screenshot could not be saved to '{options.Screenshot}' (see the log).");
             return ExitFailure;
         }
         return result;
+    }
+
+    // The state hash on both sides, so a recording and its replay can be compared by eye or by a script.
+    private static int FinishReplay(GameHost host, PreferenceStore store, Runtime.Replays.ReplayRecorder? recorder, FileStream? recording,
+        Runtime.Replays.ReplayPlayer? player, Runtime.Replays.ReplayFile? file, LaunchOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        string hash = ReplayRun.StateHash(host, store);
+        var inv = CultureInfo.InvariantCulture;
+        if (recorder != null)
+        {
+            recorder.Finish(hash);
+            recording!.Flush();
+            stdout.WriteLine(string.Format(inv, "replay recorded to {0}: {1} frames, {2} bytes", options.Record, recorder.Frames, recording.Length));
+            stdout.WriteLine($"state hash {hash}");
+            return ExitOk;
+        }
+        stdout.WriteLine($"state hash {hash}");
+        if (player!.Frame < file!.TotalFrames)
+        {
+            stderr.WriteLine(string.Format(inv, "Longhaul: the replay stopped after {0} of its {1} frames.", player.Frame, file.TotalFrames));
+            return ExitFailure;
+        }
+        if (file.StateHash != hash)
+        {
+            stderr.WriteLine($"Longhaul: the replay ended in another state than the recording did (recorded {file.StateHash}).");
+            return ExitFailure;
+        }
+        stdout.WriteLine("replay matches the recording");
+        return ExitOk;
     }
 
     private static void LogRunning() => Log.Info("Running: Ctrl+C, a terminate request or a hang-up ends the run and saves it.");

@@ -67,7 +67,7 @@ public static class DriveScene
 
         // Noon today, so a first look is in daylight.
         if (SceneObject.Find(DrivePaths.Sky)?.GetComponent<Runtime.World.SkyController>() is { } sky)
-            sky.Ticks = DateTime.Today.AddHours(12).Ticks;
+            sky.Ticks = host.WallClock.GetLocalNow().Date.AddHours(12).Ticks;
     }
 
     private static SceneObject? Spawn(GameHost host, string model, Transform parent)

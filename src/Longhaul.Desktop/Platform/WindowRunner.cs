@@ -149,6 +149,12 @@ internal sealed class WindowRunner : IDisposable
 
     public FrameStats Stats => _stats;
 
+    /// <summary>Runs before each frame (a replay puts the recorded screen and focus back).</summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>False while something else feeds the input (a replay): keys, mouse, pad and focus are not read.</summary>
+    public bool ReadsDevices { get; set; } = true;
+
     // A missing icon is cosmetic: the window opens with the system's default one.
     private static void SetIcon()
     {
@@ -173,14 +179,19 @@ internal sealed class WindowRunner : IDisposable
         while (!Raylib.WindowShouldClose() && !_host.QuitRequested && !stop())
         {
             bool last = frames + 1 >= frameLimit;
-            float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+            // A fixed-step host (a recording or a replay) steps by its own frame time, capped to it, so the drive comes
+            // out as a headless run of it would.
+            var stepped = _host as HeadlessGameHost;
+            float dt = stepped?.FrameTime ?? (frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
             sw.Restart();
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
             WindowChores();
-            RaylibInput.Poll(_host.Input);
+            if (ReadsDevices) RaylibInput.Poll(_host.Input);
+            BeforeFrame?.Invoke();
             ApplyChecks();
             Raylib.BeginDrawing();
-            _host.RunFrame(dt);
+            if (stepped != null) stepped.Step();
+            else _host.RunFrame(dt);
             // What the game's clock took of the frame: a frame longer than its cap (the first ones, on a slow
             // machine) advances the game only by the cap, and a --seconds run must end at the same game moment.
             simulated += Math.Min(dt, _host.Time.maximumDeltaTime);
@@ -266,7 +277,7 @@ internal sealed class WindowRunner : IDisposable
             _libraryShots++;
         }
 
-        int cap = _uncapped ? 0 : Math.Max(0, _host.TargetFrameRate);
+        int cap = _uncapped ? 0 : _host is HeadlessGameHost stepped ? (int)MathF.Round(1f / stepped.FrameTime) : Math.Max(0, _host.TargetFrameRate);
         if (cap != _appliedCap)
         {
             _appliedCap = cap;
@@ -275,7 +286,7 @@ internal sealed class WindowRunner : IDisposable
 
         // Losing the foreground counts as the application pausing: the game saves and holds nothing down.
         bool focused = Raylib.IsWindowFocused();
-        if (focused != _focused)
+        if (focused != _focused && ReadsDevices)
         {
             _focused = focused;
             if (!focused) _host.Input.ReleaseAll();

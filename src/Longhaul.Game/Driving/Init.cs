@@ -76,7 +76,7 @@ public partial class Init : Behaviour
         sky = FindObjectOfType<SkyController>();
         vcc = GetComponent<VehicleCameraController>();
 
-        if (Prefs.Time == 0) Prefs.Time = DateTime.Today.AddHours(12).Ticks;
+        if (Prefs.Time == 0) Prefs.Time = Host.WallClock.GetLocalNow().Date.AddHours(12).Ticks;
         if (sky != null) sky.Ticks = Prefs.Time;
         savedPercentage = Prefs.NavPercentage;
         VehicleSettings.For(Host).inputMode = VehicleInputMode.Mobile;

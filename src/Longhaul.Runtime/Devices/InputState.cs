@@ -10,7 +10,7 @@ namespace Longhaul.Runtime.Devices;
 /// </summary>
 public sealed class InputState
 {
-    private const int KeyCount = (int)Key.KeypadMinus + 1;
+    private const int KeyCount = InputFrame.KeyCount;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -53,6 +53,14 @@ public sealed class InputState
     public Func<Key, string?>? KeyNameProvider { get; set; }
 
     private readonly Dictionary<Key, string> _typedNames = new();
+
+    /// <summary>
+    /// Sees each frame's reported input once the queued changes are taken, and may rewrite it: a recording reads
+    /// it, a replay puts the recorded frame in its place. Null (the default) costs nothing.
+    /// </summary>
+    public IInputFrameTap? FrameTap { get; set; }
+
+    private InputFrame? _tapFrame;
 
     // ---- reporting (back ends and tests) ----
 
@@ -125,6 +133,7 @@ public sealed class InputState
         _frameDelta = unscaledDelta;
         TakeQueued(_queuedKeys, _pendingHeld, static (s, i, p) => s.SetKey((Key)i, p));
         TakeQueued(_queuedMouse, _pendingMouseHeld, static (s, i, p) => s.SetMouseButton(i, p));
+        if (FrameTap is { } tap) RunTap(tap);
         for (int i = 0; i < KeyCount; i++)
         {
             _held[i] = _pendingHeld[i];
@@ -154,6 +163,40 @@ public sealed class InputState
         LearnTypedName();
         UpdateTouches();
         UpdateSmoothedAxes();
+    }
+
+    private void RunTap(IInputFrameTap tap)
+    {
+        var f = _tapFrame ??= new InputFrame();
+        _pendingHeld.CopyTo(f.KeyHeld, 0);
+        _pendingDown.CopyTo(f.KeyDown, 0);
+        _pendingUp.CopyTo(f.KeyUp, 0);
+        _pendingMouseHeld.CopyTo(f.MouseHeld, 0);
+        _pendingMouseDown.CopyTo(f.MouseDown, 0);
+        _pendingMouseUp.CopyTo(f.MouseUp, 0);
+        _pendingPad.CopyTo(f.PadHeld, 0);
+        _pendingPadDown.CopyTo(f.PadDown, 0);
+        _padAxes.CopyTo(f.PadAxes, 0);
+        f.MousePosition = _pendingMouse;
+        f.Scroll = _pendingScroll;
+        f.Text = _pendingText.ToString();
+        f.GamepadConnected = GamepadConnected;
+
+        tap.OnFrame(f);
+
+        f.KeyHeld.CopyTo(_pendingHeld, 0);
+        f.KeyDown.CopyTo(_pendingDown, 0);
+        f.KeyUp.CopyTo(_pendingUp, 0);
+        f.MouseHeld.CopyTo(_pendingMouseHeld, 0);
+        f.MouseDown.CopyTo(_pendingMouseDown, 0);
+        f.MouseUp.CopyTo(_pendingMouseUp, 0);
+        f.PadHeld.CopyTo(_pendingPad, 0);
+        f.PadDown.CopyTo(_pendingPadDown, 0);
+        for (int i = 0; i < _padAxes.Length; i++) SetGamepadAxis((GamepadAxis)i, f.PadAxes[i]);
+        _pendingMouse = f.MousePosition;
+        _pendingScroll = f.Scroll;
+        _pendingText.Clear().Append(f.Text);
+        GamepadConnected = f.GamepadConnected;
     }
 
     // The oldest queued change of each key or button that changes its state; the rest wait, in order.
