@@ -173,13 +173,21 @@ public static class Launcher
         Runtime.Replays.ReplayRecorder? recorder = null;
         Runtime.Replays.ReplayPlayer? player = null;
         // Both from the frame after the scene was asked for, the drive's first.
+        float? rating = null;
+        // Before the scene: the graphics device's rating as the recording's, so the quality it chooses is too.
+        void FixRating()
+        {
+            if (recording != null) rating = Runtime.Replays.FixedDeviceRater.Fix(host);
+            if (replay != null) host.DeviceRater = replay.Header.DeviceRating is { } score ? new Runtime.Replays.FixedDeviceRater(score) : null;
+        }
         void BeginReplay()
         {
-            if (recording != null) recorder = Runtime.Replays.ReplayRecorder.Start(host, recording, ReplayRun.Header(host, options, startStore!, clockStart, frameTime));
+            if (recording != null) recorder = Runtime.Replays.ReplayRecorder.Start(host, recording, ReplayRun.Header(host, options, startStore!, clockStart, frameTime) with { DeviceRating = rating });
             if (replay != null) player = Runtime.Replays.ReplayPlayer.Attach(host, replay);
         }
         if (options.Headless && host is HeadlessGameHost headless)
         {
+            FixRating();
             host.Scenes.LoadScene(scene);
             LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
@@ -200,6 +208,7 @@ public static class Launcher
         {
             using var window = new Platform.WindowRunner(host, vsync: !options.Bench, options.Window,
                 new Platform.WindowRunner.RenderChecks(options.QualityLevel, options.Post, options.RateDevice));
+            FixRating();
             host.Scenes.LoadScene(scene);
             LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);

@@ -76,6 +76,11 @@ public class LaunchOptionsTests
     [InlineData("--pause-menu Settings", "give --level N too")]
     [InlineData("--window 800x600", "at least 960x540, not '800x600'")]
     [InlineData("--window 1280", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--record", "--record needs a file name")]
+    [InlineData("--replay --headless", "--replay needs a file name")]
+    [InlineData("--replay r.lhr --level 1", "give only --headless, --data-dir, --dump-prefs, --bench or --screenshot")]
+    [InlineData("--replay r.lhr --seed 4", "give only --headless")]
+    [InlineData("--replay r.lhr --record s.lhr", "give only --headless")]
     public void Rejects_bad_arguments_with_a_message_naming_them(string line, string expected)
     {
         Assert.Null(LaunchOptions.Parse(line.Split(' '), out var error));

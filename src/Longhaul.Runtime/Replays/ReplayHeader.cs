@@ -17,6 +17,8 @@ public sealed record ReplayHeader
     public int ScreenHeight { get; init; } = 720;
     public bool FullScreen { get; init; }
     public SystemLanguage Language { get; init; }
+    /// <summary>What the graphics device rated when the recording began; null where nothing could be rated (headless).</summary>
+    public float? DeviceRating { get; init; }
     /// <summary>The launch arguments that shape the drive (level, scene, modes), as the game that recorded it spells them.</summary>
     public IReadOnlyList<string> Arguments { get; init; } = [];
     /// <summary>Every stored preference at the start, sorted by key.</summary>
@@ -32,6 +34,8 @@ public sealed record ReplayHeader
         w.UInt((ulong)ScreenHeight);
         w.Byte(FullScreen ? 1 : 0);
         w.Byte((int)Language);
+        w.Byte(DeviceRating.HasValue ? 1 : 0);
+        if (DeviceRating is { } rating) w.Float(rating);
         w.UInt((ulong)Arguments.Count);
         foreach (var a in Arguments) w.String(a);
         w.UInt((ulong)Store.Count);
@@ -62,6 +66,12 @@ public sealed record ReplayHeader
         bool full = r.Byte() != 0;
         int language = r.Byte();
         if (!Enum.IsDefined((SystemLanguage)language)) throw new ReplayFormatException(ReplayFile.Damaged);
+        float? rating = r.Byte() switch
+        {
+            0 => null,
+            1 => r.Float() is var f && float.IsFinite(f) ? f : throw new ReplayFormatException(ReplayFile.Damaged),
+            _ => throw new ReplayFormatException(ReplayFile.Damaged),
+        };
         var args = new string[r.Bounded(0, 256)];
         for (int i = 0; i < args.Length; i++) args[i] = r.String(4096);
         int count = r.Bounded(0, 1 << 20);
@@ -81,7 +91,7 @@ public sealed record ReplayHeader
         return new ReplayHeader
         {
             GameVersion = gameVersion, Seed = seed, FrameTime = frameTime, WallClockStart = start,
-            ScreenWidth = width, ScreenHeight = height, FullScreen = full, Language = (SystemLanguage)language,
+            ScreenWidth = width, ScreenHeight = height, FullScreen = full, Language = (SystemLanguage)language, DeviceRating = rating,
             Arguments = args, Store = store,
         };
     }
