@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     public string? Post { get; init; }
     public bool RateDevice { get; init; }
 
+    /// <summary>With --bench: simulated seconds left out of the figures, so they tell the steady frame, not the loading.</summary>
+    public float BenchAfter { get; init; }
+
     public const int MaxLevel = 9;
 
     public const string Usage = """
@@ -118,6 +121,14 @@ public sealed record LaunchOptions
                     if (v == null || !Platform.WindowRunner.PostModes.Contains(v))
                         return Fail(out error, $"--post takes {string.Join(", ", Platform.WindowRunner.PostModes)}, not '{v}'.");
                     o = o with { Post = v };
+                    break;
+                }
+                case "--bench-after":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0)
+                        return Fail(out error, $"--bench-after needs a number of seconds, not '{v}'.");
+                    o = o with { BenchAfter = s };
                     break;
                 }
                 case "--screenshot":

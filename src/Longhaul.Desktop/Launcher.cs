@@ -159,7 +159,7 @@ public static class Launcher
             host.Scenes.LoadScene(scene);
             LogRunning();
             if (options.Autopilot is { } mode) pilot = AutopilotRun.Start(host, options.Level!.Value, mode);
-            window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot);
+            window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot, options.BenchAfter);
             bench = window.Stats.Report();
             screenshotFailed = options.Screenshot != null && !window.ScreenshotSaved;
             host.Quit();

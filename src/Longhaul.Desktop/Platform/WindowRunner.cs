@@ -165,7 +165,7 @@ internal sealed class WindowRunner : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits, <paramref name="frameLimit"/> frames pass or <paramref name="stop"/> says so.</summary>
-    public void Run(long frameLimit, double secondsLimit, Func<bool> stop, string? screenshotPath)
+    public void Run(long frameLimit, double secondsLimit, Func<bool> stop, string? screenshotPath, double statsAfter = 0)
     {
         long frames = 0;
         double simulated = 0;
@@ -191,10 +191,20 @@ internal sealed class WindowRunner : IDisposable
             var swap = Stopwatch.StartNew();
             Raylib.EndDrawing();
             if (f12) DropLibraryShot();
-            _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
-            _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
+            if (simulated >= statsAfter)
+            {
+                _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
+                _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
+            }
             if (frames == 0)
-                Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
+                Log.Info($"First frame shown {SinceStart():0} ms after the process started.");
+            // When each screen is first on show, for the start-up figures the bench reads from the log.
+            var shown = _host.Scenes.ActiveScene;
+            if (!ReferenceEquals(shown, _lastShown))
+            {
+                _lastShown = shown;
+                Log.Info($"Scene '{shown?.name}' first drawn {SinceStart():0} ms after the process started.");
+            }
             frames++;
             if (frames >= frameLimit || simulated >= secondsLimit) break;
         }
@@ -202,6 +212,9 @@ internal sealed class WindowRunner : IDisposable
     }
 
     private readonly Stopwatch _drawWatch = new();
+    private object? _lastShown;
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private void Draw()
     {
