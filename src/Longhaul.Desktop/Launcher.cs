@@ -43,6 +43,8 @@ public static class Launcher
             stderr.WriteLine($"Longhaul: cannot open the window: {why}");
             return ExitFailure;
         }
+        // The font's glyphs take a while to rasterise: begun now, they are ready by the time the window is.
+        if (!options.Headless) _ = Text.RaylibFont.Prefetch();
 
         string dataDir = options.DataDir ?? DataFolder.Default();
         try

@@ -18,7 +18,7 @@ internal sealed class WindowRunner : IDisposable
 
     private readonly GameHost _host;
     private readonly GpuTextures _textures = new();
-    private readonly SceneRenderer _scene;
+    private SceneRenderer? _scene;
     private readonly PostStack _post;
     private readonly UiRenderer _ui;
     private readonly Text.RaylibFont _font;
@@ -86,20 +86,20 @@ internal sealed class WindowRunner : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        // The font's glyphs are rasterised on another thread while the window and the shaders come up.
+        var fontData = Text.RaylibFont.Prefetch();
         Raylib.InitWindow(width, height, Game.Shell.GameVersion.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         MouseButtonEvents.Install();
-        _scene = new SceneRenderer(_textures);
         _post = new PostStack();
-        _font = Text.RaylibFont.Load();
+        _font = Text.RaylibFont.Load(fontData);
         _ui = new UiRenderer(_textures, _font);
         var ui = Longhaul.Runtime.UI.UiContext.For(host);
         ui.fontMetrics = _font;
         if (!_post.IsValid) Log.Warn("The post-effect shaders failed to compile; views are drawn without their effects.");
-        if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
         host.AddFrameHook(FramePhase.Render, Draw);
         _audio = RaylibAudio.TryOpen(host);
         host.DeviceRater = new DeviceRater();
@@ -194,7 +194,7 @@ internal sealed class WindowRunner : IDisposable
             if (simulated >= statsAfter)
             {
                 _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
-                _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
+                _stats.Add(sw.Elapsed.TotalMilliseconds, _scene?.DrawCalls ?? 0, _scene?.Triangles ?? 0);
             }
             if (frames == 0)
                 Log.Info($"First frame shown {SinceStart():0} ms after the process started.");
@@ -221,9 +221,13 @@ internal sealed class WindowRunner : IDisposable
         _drawWatch.Restart();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         SyncScreen();
-        _scene.RenderCubemaps(_host);
-        _scene.RenderTextureCameras(_host);
-        DrawView();
+        if (SceneFor(_host) is { } scene)
+        {
+            scene.RenderCubemaps(_host);
+            scene.RenderTextureCameras(_host);
+            DrawView(scene);
+        }
+        else Raylib.ClearBackground(Color.Black);
         _ui.Draw(_host);
         Rlgl.DrawRenderBatchActive();
         _stats.AddDraw(_drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -233,14 +237,25 @@ internal sealed class WindowRunner : IDisposable
 
     // The 3D view at the window's size over the game's divisor, stretched to the window; undivided and without
     // post effects it goes straight to the window. With them the last post pass is the stretch.
-    private void DrawView()
+    // The 3D renderer's shaders are compiled when the first camera comes: the start screen, all interface, shows sooner.
+    private SceneRenderer? SceneFor(GameHost host)
+    {
+        if (_scene != null) return _scene;
+        var r = host.Rendering;
+        if (r.Cameras.Count == 0 && r.ManualRenders.Count == 0 && r.CubemapRenders.Count == 0) return null;
+        _scene = new SceneRenderer(_textures);
+        if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
+        return _scene;
+    }
+
+    private void DrawView(SceneRenderer scene)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         int rw = Math.Max(1, (int)(w / _host.RenderDivisor)), rh = Math.Max(1, (int)(h / _host.RenderDivisor));
         var post = _post.IsValid ? PostStack.ActiveOn(_host) : null;
         if (rw >= w && rh >= h && post == null)
         {
-            _scene.RenderWindowCameras(_host, w, h);
+            scene.RenderWindowCameras(_host, w, h);
             return;
         }
         if (_view.Id == 0 || _view.Texture.Width != rw || _view.Texture.Height != rh)
@@ -250,11 +265,19 @@ internal sealed class WindowRunner : IDisposable
             Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(_view);
-        _scene.RenderWindowCameras(_host, rw, rh, _view.Id);
+        scene.RenderWindowCameras(_host, rw, rh, _view.Id);
         Raylib.EndTextureMode();
         if (post != null) _post.Draw(_host, post, _view.Texture, w, h);
-        // Render textures are stored bottom-up.
-        else Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        else
+        {
+            // The view covers the whole window and is opaque: copied without blending, which a software
+            // rasteriser pays for on every pixel. Render textures are stored bottom-up.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         // The stretch is a whole window of pixels: under way before the interface is laid out over it.
         GlQueue.Flush();
     }
@@ -349,7 +372,7 @@ internal sealed class WindowRunner : IDisposable
         _audio?.Dispose();
         _font.Dispose();
         _post.Dispose();
-        _scene.Dispose();
+        _scene?.Dispose();
         _textures.Dispose();
         Raylib.CloseWindow();
     }
