@@ -64,6 +64,13 @@ public static partial class PerfBench
             new("level 1, High", d => Game(d, "--level", "1", "--autopilot", "--seed", "1", "--intro", "off", "--quality-level", "6", "--bench", "--bench-after", after, "--seconds", s)),
             new("free drive, first-start preset", d => Game(d, "--scene", Content.Drive.DriveScene.Name, "--quality-level", "0", "--seed", "1", "--bench", "--bench-after", after, "--seconds", s)),
         };
+        // Another build of the game (its output folder) run beside this one in the same rounds: before and after a change.
+        if (Environment.GetEnvironmentVariable("LONGHAUL_PERF_BASELINE") is { Length: > 0 } baseline)
+        {
+            string other = Path.Combine(baseline, "Longhaul.dll");
+            runs.Add(new("level 1, first-start preset, baseline", d => [other, .. Game(d, "--level", "1", "--autopilot", "--seed", "1", "--intro", "off", "--bench", "--bench-after", after, "--seconds", s)[1..]]));
+            runs.Add(new("free drive, first-start preset, baseline", d => [other, .. Game(d, "--scene", Content.Drive.DriveScene.Name, "--quality-level", "0", "--seed", "1", "--bench", "--bench-after", after, "--seconds", s)[1..]]));
+        }
         if (probe != null) runs.Insert(0, new("probe", _ => [probe, "rt", "--resizable", "--shadow", "1024", "--sky", "--uifill", "1.67", "--seconds", ((int)Math.Ceiling(seconds)).ToString(Inv)], Probe: true));
 
         var results = runs.ToDictionary(r => r.Label, _ => new List<(double Median, double P99, string Load)>());
@@ -105,8 +112,14 @@ public static partial class PerfBench
         if (probe != null) Add("probe", "probe (level-1 work, naive) median", x => x.Median, double.PositiveInfinity);
         Add("level 1, High", "window level 1 median (High, no goal)", x => x.Median, double.PositiveInfinity);
         Add("free drive, first-start preset", "window free drive median (first-start preset)", x => x.Median, 14);
-        foreach (var r in rows.Where(r => r.Goal.Contains('∞')).ToList())
-            rows[rows.IndexOf(r)] = r with { Goal = "", Pass = null };
+        if (results.ContainsKey("level 1, first-start preset, baseline"))
+        {
+            Add("level 1, first-start preset, baseline", "  baseline build: level 1 median", x => x.Median, double.PositiveInfinity);
+            Add("level 1, first-start preset, baseline", "  baseline build: level 1 p99", x => x.P99, double.PositiveInfinity);
+            Add("free drive, first-start preset, baseline", "  baseline build: free drive median", x => x.Median, double.PositiveInfinity);
+        }
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].Goal.Contains("∞") || rows[i].Goal.Contains("Infinity")) rows[i] = rows[i] with { Goal = "", Pass = null };
 
         StartUp(output, rows, display);
     }
