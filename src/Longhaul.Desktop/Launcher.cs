@@ -45,6 +45,8 @@ public static class Launcher
         }
         // The font's glyphs take a while to rasterise: begun now, they are ready by the time the window is.
         if (!options.Headless) _ = Text.RaylibFont.Prefetch();
+        // The world's terrain and ground meshes are made once a process: begun now, beside the window's start.
+        _ = Task.Run(Content.World.WorldContent.Prepare);
 
         string dataDir = options.DataDir ?? DataFolder.Default();
         try
