@@ -28,11 +28,15 @@ public static class DriveBench
 
     /// <summary>Returns false when the truck did not get going.</summary>
     public static bool Run(TextWriter output, int level = 0, float seconds = 60f, float warmUp = 90f) =>
-        Rate(output, level, seconds, warmUp) != null;
+        Rate(output, level, out bool drove, seconds, warmUp) != null && drove;
 
-    /// <summary>Simulated seconds per wall second of the second drive, after printing its figures; null when the truck did not get going.</summary>
-    public static double? Rate(TextWriter output, int level = 0, float seconds = 60f, float warmUp = 90f)
+    /// <summary>
+    /// Simulated seconds per wall second of the second drive, after printing its figures; null without a truck.
+    /// <paramref name="drove"/> is false when the truck did not get going, and the rate is then a standing truck's.
+    /// </summary>
+    public static double? Rate(TextWriter output, int level, out bool drove, float seconds = 60f, float warmUp = 90f)
     {
+        drove = false;
         // The autopilot spends its first minutes coupling and leaving the yard: time the open road.
         if (level > 0) warmUp = Math.Max(warmUp, 240f);
         // The same drive twice: the first, fresh, has the JIT compiling and recompiling the game's code all
@@ -53,9 +57,9 @@ public static class DriveBench
         if (hot.Errors > 0) output.WriteLine($"  {hot.Errors} errors during the run!");
         if (hot.EndSpeed < MinSpeed)
             output.WriteLine($"  warning: the truck ended under {MinSpeed:0} km/h (held up, or stuck at the last).");
-        if (hot.AverageKmh >= MinSpeed) return hot.Rate;
-        output.WriteLine($"  WARNING: the truck averaged under {MinSpeed:0} km/h: it was stuck, so these figures measure a standing truck.");
-        return null;
+        drove = hot.AverageKmh >= MinSpeed;
+        if (!drove) output.WriteLine($"  WARNING: the truck averaged under {MinSpeed:0} km/h: it was stuck, so these figures measure a standing truck.");
+        return hot.Rate;
     }
 
     private static Result? Drive(int level, float seconds, float warmUp)

@@ -200,8 +200,9 @@ public static partial class PerfBench
         foreach (var (level, goal, figure) in new[] { (1, 400.0, "headless level 1 drive"), (0, 300.0, "headless free drive") })
         {
             string load = Load();
-            double? rate = DriveBench.Rate(output, level);
-            rows.Add(new Row(figure, rate, "×", $"≥ {goal:0} ×", rate >= goal, load));
+            double? rate = DriveBench.Rate(output, level, out bool drove);
+            // A standing truck's rate says nothing of a drive's: shown, but never a pass.
+            rows.Add(new Row(drove ? figure : figure + " (truck stuck)", rate, "×", $"≥ {goal:0} ×", drove && rate >= goal, load));
         }
     }
 

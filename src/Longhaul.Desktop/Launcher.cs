@@ -45,8 +45,9 @@ public static class Launcher
         }
         // The font's glyphs take a while to rasterise: begun now, they are ready by the time the window is.
         if (!options.Headless) _ = Text.RaylibFont.Prefetch();
-        // The world's terrain and ground meshes are made once a process: begun now, beside the window's start.
-        _ = Task.Run(Content.World.WorldContent.Prepare);
+        // A drive straight from the command line needs the world's terrain and ground meshes, made once a process:
+        // begun now, beside the window's start. (The menu does not, and the start screen is quicker without it.)
+        if (options.Level != null || options.Scene == Content.Drive.DriveScene.Name) _ = Task.Run(Content.World.WorldContent.Prepare);
 
         string dataDir = options.DataDir ?? DataFolder.Default();
         try
@@ -91,6 +92,7 @@ public static class Launcher
         }
         finally
         {
+            Platform.WindowRunner.CloseUnused();
             Log.CloseFile();
         }
     }
@@ -98,7 +100,7 @@ public static class Launcher
     private static int RunGame(LaunchOptions options, string dataDir, StopSignal stop, TextWriter stdout, TextWriter stderr)
     {
         Log.Info($"{GameVersion.Title} starting on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}; data folder {dataDir}");
-        using var store = PreferenceStore.Open(DataFolder.StorePath(dataDir));
+        using var store = OpenStore(options, dataDir);
         using var host = options.Headless
             ? new HeadlessGameHost(store, options.Seed, HeadlessFrameTime)
             : new GameHost(store, options.Seed);
@@ -184,6 +186,24 @@ public static class Launcher
             return ExitFailure;
         }
         return result;
+    }
+
+    // The window opens while the store opens on another thread: each takes a good part of the first frame's wait.
+    private static PreferenceStore OpenStore(LaunchOptions options, string dataDir)
+    {
+        string path = DataFolder.StorePath(dataDir);
+        if (options.Headless) return PreferenceStore.Open(path);
+        var opening = Task.Run(() => PreferenceStore.Open(path));
+        try
+        {
+            Platform.WindowRunner.Open(vsync: !options.Bench, options.Window);
+        }
+        catch
+        {
+            opening.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+        return opening.GetAwaiter().GetResult();
     }
 
     private static void LogRunning() => Log.Info("Running: Ctrl+C, a terminate request or a hang-up ends the run and saves it.");

@@ -81,19 +81,9 @@ internal sealed class WindowRunner : IDisposable
         _host = host;
         _checks = checks ?? new RenderChecks(null, null, false);
         _uncapped = !vsync;
-        var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
-        // The font's glyphs are rasterised on another thread while the window and the shaders come up.
+        // The font's glyphs are rasterised on another thread while the window comes up.
         var fontData = Text.RaylibFont.Prefetch();
-        Raylib.InitWindow(width, height, Game.Shell.GameVersion.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        SetIcon();
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
-        MouseButtonEvents.Install();
+        if (!Raylib.IsWindowReady()) Open(vsync, size);
         _post = new PostStack();
         _font = Text.RaylibFont.Load(fontData);
         _ui = new UiRenderer(_textures, _font);
@@ -105,6 +95,36 @@ internal sealed class WindowRunner : IDisposable
         host.DeviceRater = new DeviceRater();
         SyncScreen();
         if (_checks.RateDevice) host.DeviceRater.Rate();
+    }
+
+    /// <summary>
+    /// Opens the window before there is a host to run in it, so a launcher can do its other start-up work (the save
+    /// store) on another thread meanwhile; a runner made after it takes this window.
+    /// </summary>
+    public static void Open(bool vsync, (int Width, int Height)? size = null)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        var (width, height) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, Game.Shell.GameVersion.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        _open = true;
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        SetIcon();
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        MouseButtonEvents.Install();
+    }
+
+    private static bool _open;
+
+    /// <summary>Closes a window <see cref="Open"/> opened that no runner took (the run ended before it began).</summary>
+    public static void CloseUnused()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
     }
 
     /// <summary>
@@ -374,6 +394,7 @@ internal sealed class WindowRunner : IDisposable
         _post.Dispose();
         _scene?.Dispose();
         _textures.Dispose();
+        _open = false;
         Raylib.CloseWindow();
     }
 }
