@@ -1,12 +1,19 @@
 using Longhaul.Bench;
 
-// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|drive-test|shading]
+// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|drive-test|shading|perf [ROUNDS [SECONDS]]]
 string what = args.Length > 0 ? args[0] : "all";
 if (what == "shading")
 {
     // Opens a window, so never part of "all".
     Longhaul.Desktop.Rendering.ShadingBench.Run(Console.Out);
     return 0;
+}
+if (what == "perf")
+{
+    // Opens windows (under its own Xvfb when there is no display), so never part of "all".
+    int rounds = args.Length > 1 && int.TryParse(args[1], out int r) && r > 0 ? r : 2;
+    double seconds = args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out double sec) && sec > 8 ? sec : 20;
+    return PerfBench.Run(Console.Out, rounds, seconds) ? 0 : 1;
 }
 if (what is "all" or "frames") FrameBench.Run(Console.Out);
 if (what is "all" or "store") StoreBench.Run(Console.Out);
@@ -22,7 +29,7 @@ if (what == "soak")
 if (what == "drive-test") return DriveTest.Run(Console.Out) ? 0 : 1;
 if (what is not ("all" or "frames" or "store" or "physics" or "drive" or "delivery"))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery, soak, drive-test or shading.");
+    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery, soak, drive-test, shading or perf.");
     return 2;
 }
 // A truck that never got going makes the drive figures meaningless: fail the run.

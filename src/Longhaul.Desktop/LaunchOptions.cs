@@ -46,6 +46,9 @@ public sealed record LaunchOptions
     // A look at the weather, left out of the help too: "rain" makes a drive rain hard from its first second.
     public bool Rain { get; init; }
 
+    /// <summary>With --bench: simulated seconds left out of the figures, so they tell the steady frame, not the loading.</summary>
+    public float BenchAfter { get; init; }
+
     public const int MaxLevel = 9;
 
     public const string Usage = """
@@ -134,6 +137,14 @@ public sealed record LaunchOptions
                     if (v == null || !Platform.WindowRunner.PostModes.Contains(v))
                         return Fail(out error, $"--post takes {string.Join(", ", Platform.WindowRunner.PostModes)}, not '{v}'.");
                     o = o with { Post = v };
+                    break;
+                }
+                case "--bench-after":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0)
+                        return Fail(out error, $"--bench-after needs a number of seconds, not '{v}'.");
+                    o = o with { BenchAfter = s };
                     break;
                 }
                 case "--screenshot":

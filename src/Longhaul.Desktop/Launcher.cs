@@ -58,6 +58,11 @@ public static class Launcher
             stderr.WriteLine($"Longhaul: cannot open the window: {why}");
             return ExitFailure;
         }
+        // The font's glyphs take a while to rasterise: begun now, they are ready by the time the window is.
+        if (!options.Headless) _ = Text.RaylibFont.Prefetch();
+        // A drive straight from the command line needs the world's terrain and ground meshes, made once a process:
+        // begun now, beside the window's start. (The menu does not, and the start screen is quicker without it.)
+        if (options.Level != null || options.Scene == Content.Drive.DriveScene.Name) _ = Task.Run(Content.World.WorldContent.Prepare);
 
         string dataDir = options.DataDir ?? DataFolder.Default();
         try
@@ -102,6 +107,7 @@ public static class Launcher
         }
         finally
         {
+            Platform.WindowRunner.CloseUnused();
             Log.CloseFile();
         }
     }
@@ -120,7 +126,7 @@ public static class Launcher
             }
         }
         using var recordingFile = recording;
-        using var store = replay != null ? ReplayRun.StoreFrom(replay.Header) : PreferenceStore.Open(DataFolder.StorePath(dataDir));
+        using var store = replay != null ? ReplayRun.StoreFrom(replay.Header) : OpenStore(options, dataDir);
         var startStore = recording != null ? store.Snapshot() : null;
         // A recording or a replay steps at a fixed rate in the window too, so what it drives is what a headless replay drives.
         float frameTime = replay?.Header.FrameTime ?? HeadlessFrameTime;
@@ -219,7 +225,7 @@ public static class Launcher
                 window.BeforeFrame = player.BeforeFrame;
                 window.ReadsDevices = false;
             }
-            window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot);
+            window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot, options.BenchAfter);
             bench = window.Stats.Report();
             screenshotFailed = options.Screenshot != null && !window.ScreenshotSaved;
             host.Quit();
@@ -271,6 +277,24 @@ public static class Launcher
         }
         stdout.WriteLine("replay matches the recording");
         return ExitOk;
+    }
+
+    // The window opens while the store opens on another thread: each takes a good part of the first frame's wait.
+    private static PreferenceStore OpenStore(LaunchOptions options, string dataDir)
+    {
+        string path = DataFolder.StorePath(dataDir);
+        if (options.Headless) return PreferenceStore.Open(path);
+        var opening = Task.Run(() => PreferenceStore.Open(path));
+        try
+        {
+            Platform.WindowRunner.Open(vsync: !options.Bench, options.Window);
+        }
+        catch
+        {
+            opening.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+        return opening.GetAwaiter().GetResult();
     }
 
     private static void LogRunning() => Log.Info("Running: Ctrl+C, a terminate request or a hang-up ends the run and saves it.");

@@ -6,9 +6,9 @@ public class RenderChecksOptionTests
     [Fact]
     public void Parses_a_quality_level_a_post_mode_and_the_device_rating()
     {
-        var o = LaunchOptions.Parse(["--quality-level", "0", "--post=all", "--rate-device"], out var error);
+        var o = LaunchOptions.Parse(["--quality-level", "0", "--post=all", "--rate-device", "--bench-after", "6.5"], out var error);
         Assert.Null(error);
-        Assert.Equal(new LaunchOptions { QualityLevel = 0, Post = "all", RateDevice = true }, o);
+        Assert.Equal(new LaunchOptions { QualityLevel = 0, Post = "all", RateDevice = true, BenchAfter = 6.5f }, o);
     }
 
     [Theory]
@@ -17,6 +17,8 @@ public class RenderChecksOptionTests
     [InlineData("--quality-level", "high")]
     [InlineData("--post", "glow")]
     [InlineData("--post", null)]
+    [InlineData("--bench-after", "-2")]
+    [InlineData("--bench-after", "soon")]
     public void Refuses_a_bad_value_naming_the_option(string option, string? value)
     {
         Assert.Null(LaunchOptions.Parse(value == null ? [option] : [option, value], out var error));

@@ -12,12 +12,22 @@ internal static class VehicleMeshes
 
     private static readonly Lazy<Mesh> WheelMesh = new(() => BuildWheel(withRims: true));
     private static readonly Lazy<Mesh> InnerWheelMesh = new(() => BuildWheel(withRims: false));
+    private static readonly Lazy<Mesh> FarWheelMesh = new(BuildFarWheel);
     private static readonly Lazy<Mesh> NeedleMesh = new(BuildNeedle);
     private static readonly Lazy<Mesh> WiperMesh = new(BuildWiper);
     private static readonly Lazy<Mesh> MirrorMesh = new(BuildMirror);
 
     /// <summary>A tyre on its rim, axle along x, the same from both sides so one mesh serves every wheel.</summary>
     public static Mesh Wheel => WheelMesh.Value;
+
+    /// <summary>
+    /// The wheel as it is seen from <see cref="FarWheelDistance"/> on: the tyre's outline and flat rims, no rounded
+    /// shoulders or hand holes, which are a pixel or two there, and a flat hub. Under half the near wheel's triangles.
+    /// </summary>
+    public static Mesh FarWheel => FarWheelMesh.Value;
+
+    /// <summary>Metres from the camera beyond which a wheel is drawn as <see cref="FarWheel"/>: most of a rig's seen from the chase camera are.</summary>
+    public const float FarWheelDistance = 15f;
 
     /// <summary>The inner tyre of a twin pair: no rim detail, it is hardly seen.</summary>
     public static Mesh InnerWheel => InnerWheelMesh.Value;
@@ -74,6 +84,19 @@ internal static class VehicleMeshes
             b.Disc(-hw, rim, WheelSegments, Tone.Graphite, false);
         }
         return b.Build(withRims ? "Wheel" : "Inner Wheel");
+    }
+
+    private static Mesh BuildFarWheel()
+    {
+        var b = new MeshBuilder();
+        float r = WheelRadius, hw = TyreWidth / 2;
+        const float rim = 0.3f;
+        b.Lathe([new(-hw, rim), new(-hw, r - 0.035f), new(hw, r - 0.035f), new(hw, rim)], WheelSegments, Tone.Rubber);
+        b.Disc(hw - 0.04f, rim, WheelSegments, Tone.Rim, true);
+        b.Disc(-hw + 0.04f, rim, WheelSegments, Tone.Rim, false);
+        b.Disc(hw - 0.01f, 0.12f, 6, Tone.Hub, true);
+        b.Disc(-hw + 0.01f, 0.12f, 6, Tone.Hub, false);
+        return b.Build("Far Wheel");
     }
 
     private static Mesh BuildNeedle()

@@ -78,7 +78,9 @@ internal static class VehicleParts
     {
         var o = Child(parent, name, centre);
         // The body's shadow covers the wheels', and they are a third of a rig's triangles.
-        Draw(o, VehicleMeshes.Wheel, p.Trim, shadows: false);
+        var wheel = Draw(o, VehicleMeshes.Wheel, p.Trim, shadows: false);
+        wheel.lodMesh = VehicleMeshes.FarWheel;
+        wheel.lodDistance = VehicleMeshes.FarWheelDistance;
         if (inner != 0f) Draw(Child(o, "Inner", new Vector3(inner, 0, 0)), VehicleMeshes.InnerWheel, p.Trim, shadows: false);
         return o;
     }

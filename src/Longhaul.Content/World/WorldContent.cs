@@ -13,6 +13,12 @@ public static class WorldContent
         PreviewWorld.Register(host);
     }
 
+    /// <summary>
+    /// Makes the world's process-wide data (the road network, the terrain, its ground meshes) now, on the calling
+    /// thread: started on a worker at launch, it is ready, or nearly, when the first driving scene is built.
+    /// </summary>
+    public static void Prepare() => _ = GroundMeshes.Instance;
+
     /// <summary>Builds the world into the scene being built.</summary>
     public static void Build(Runtime.Scene.Scene scene)
     {

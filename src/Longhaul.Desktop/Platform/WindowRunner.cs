@@ -18,7 +18,7 @@ internal sealed class WindowRunner : IDisposable
 
     private readonly GameHost _host;
     private readonly GpuTextures _textures = new();
-    private readonly SceneRenderer _scene;
+    private SceneRenderer? _scene;
     private readonly PostStack _post;
     private readonly UiRenderer _ui;
     private readonly Text.RaylibFont _font;
@@ -81,6 +81,28 @@ internal sealed class WindowRunner : IDisposable
         _host = host;
         _checks = checks ?? new RenderChecks(null, null, false);
         _uncapped = !vsync;
+        // The font's glyphs are rasterised on another thread while the window comes up.
+        var fontData = Text.RaylibFont.Prefetch();
+        if (!Raylib.IsWindowReady()) Open(vsync, size);
+        _post = new PostStack();
+        _font = Text.RaylibFont.Load(fontData);
+        _ui = new UiRenderer(_textures, _font);
+        var ui = Longhaul.Runtime.UI.UiContext.For(host);
+        ui.fontMetrics = _font;
+        if (!_post.IsValid) Log.Warn("The post-effect shaders failed to compile; views are drawn without their effects.");
+        host.AddFrameHook(FramePhase.Render, Draw);
+        _audio = RaylibAudio.TryOpen(host);
+        host.DeviceRater = new DeviceRater();
+        SyncScreen();
+        if (_checks.RateDevice) host.DeviceRater.Rate();
+    }
+
+    /// <summary>
+    /// Opens the window before there is a host to run in it, so a launcher can do its other start-up work (the save
+    /// store) on another thread meanwhile; a runner made after it takes this window.
+    /// </summary>
+    public static void Open(bool vsync, (int Width, int Height)? size = null)
+    {
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -88,23 +110,21 @@ internal sealed class WindowRunner : IDisposable
         var (width, height) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, Game.Shell.GameVersion.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        _open = true;
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         SetIcon();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
         MouseButtonEvents.Install();
-        _scene = new SceneRenderer(_textures);
-        _post = new PostStack();
-        _font = Text.RaylibFont.Load();
-        _ui = new UiRenderer(_textures, _font);
-        var ui = Longhaul.Runtime.UI.UiContext.For(host);
-        ui.fontMetrics = _font;
-        if (!_post.IsValid) Log.Warn("The post-effect shaders failed to compile; views are drawn without their effects.");
-        if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
-        host.AddFrameHook(FramePhase.Render, Draw);
-        _audio = RaylibAudio.TryOpen(host);
-        host.DeviceRater = new DeviceRater();
-        SyncScreen();
-        if (_checks.RateDevice) host.DeviceRater.Rate();
+    }
+
+    private static bool _open;
+
+    /// <summary>Closes a window <see cref="Open"/> opened that no runner took (the run ended before it began).</summary>
+    public static void CloseUnused()
+    {
+        if (!_open) return;
+        _open = false;
+        Raylib.CloseWindow();
     }
 
     /// <summary>
@@ -171,7 +191,7 @@ internal sealed class WindowRunner : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits, <paramref name="frameLimit"/> frames pass or <paramref name="stop"/> says so.</summary>
-    public void Run(long frameLimit, double secondsLimit, Func<bool> stop, string? screenshotPath)
+    public void Run(long frameLimit, double secondsLimit, Func<bool> stop, string? screenshotPath, double statsAfter = 0)
     {
         long frames = 0;
         double simulated = 0;
@@ -202,10 +222,20 @@ internal sealed class WindowRunner : IDisposable
             var swap = Stopwatch.StartNew();
             Raylib.EndDrawing();
             if (f12) DropLibraryShot();
-            _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
-            _stats.Add(sw.Elapsed.TotalMilliseconds, _scene.DrawCalls, _scene.Triangles);
+            if (simulated >= statsAfter)
+            {
+                _stats.AddSwap(swap.Elapsed.TotalMilliseconds);
+                _stats.Add(sw.Elapsed.TotalMilliseconds, _scene?.DrawCalls ?? 0, _scene?.Triangles ?? 0);
+            }
             if (frames == 0)
-                Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started.");
+                Log.Info($"First frame shown {SinceStart():0} ms after the process started.");
+            // When each screen is first on show, for the start-up figures the bench reads from the log.
+            var shown = _host.Scenes.ActiveScene;
+            if (!ReferenceEquals(shown, _lastShown))
+            {
+                _lastShown = shown;
+                Log.Info($"Scene '{shown?.name}' first drawn {SinceStart():0} ms after the process started.");
+            }
             frames++;
             if (frames >= frameLimit || simulated >= secondsLimit) break;
         }
@@ -213,15 +243,22 @@ internal sealed class WindowRunner : IDisposable
     }
 
     private readonly Stopwatch _drawWatch = new();
+    private object? _lastShown;
+
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private void Draw()
     {
         _drawWatch.Restart();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         SyncScreen();
-        _scene.RenderCubemaps(_host);
-        _scene.RenderTextureCameras(_host);
-        DrawView();
+        if (SceneFor(_host) is { } scene)
+        {
+            scene.RenderCubemaps(_host);
+            scene.RenderTextureCameras(_host);
+            DrawView(scene);
+        }
+        else Raylib.ClearBackground(Color.Black);
         _ui.Draw(_host);
         Rlgl.DrawRenderBatchActive();
         _stats.AddDraw(_drawWatch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -231,14 +268,25 @@ internal sealed class WindowRunner : IDisposable
 
     // The 3D view at the window's size over the game's divisor, stretched to the window; undivided and without
     // post effects it goes straight to the window. With them the last post pass is the stretch.
-    private void DrawView()
+    // The 3D renderer's shaders are compiled when the first camera comes: the start screen, all interface, shows sooner.
+    private SceneRenderer? SceneFor(GameHost host)
+    {
+        if (_scene != null) return _scene;
+        var r = host.Rendering;
+        if (r.Cameras.Count == 0 && r.ManualRenders.Count == 0 && r.CubemapRenders.Count == 0) return null;
+        _scene = new SceneRenderer(_textures);
+        if (!_scene.ShadersValid) Log.Warn("Some shaders failed to compile; objects drawn with them may be missing.");
+        return _scene;
+    }
+
+    private void DrawView(SceneRenderer scene)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         int rw = Math.Max(1, (int)(w / _host.RenderDivisor)), rh = Math.Max(1, (int)(h / _host.RenderDivisor));
         var post = _post.IsValid ? PostStack.ActiveOn(_host) : null;
         if (rw >= w && rh >= h && post == null)
         {
-            _scene.RenderWindowCameras(_host, w, h);
+            scene.RenderWindowCameras(_host, w, h);
             return;
         }
         if (_view.Id == 0 || _view.Texture.Width != rw || _view.Texture.Height != rh)
@@ -248,11 +296,19 @@ internal sealed class WindowRunner : IDisposable
             Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
         }
         Raylib.BeginTextureMode(_view);
-        _scene.RenderWindowCameras(_host, rw, rh, _view.Id);
+        scene.RenderWindowCameras(_host, rw, rh, _view.Id);
         Raylib.EndTextureMode();
         if (post != null) _post.Draw(_host, post, _view.Texture, w, h);
-        // Render textures are stored bottom-up.
-        else Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+        else
+        {
+            // The view covers the whole window and is opaque: copied without blending, which a software
+            // rasteriser pays for on every pixel. Render textures are stored bottom-up.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, rw, -rh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         // The stretch is a whole window of pixels: under way before the interface is laid out over it.
         GlQueue.Flush();
     }
@@ -347,8 +403,9 @@ internal sealed class WindowRunner : IDisposable
         _audio?.Dispose();
         _font.Dispose();
         _post.Dispose();
-        _scene.Dispose();
+        _scene?.Dispose();
         _textures.Dispose();
+        _open = false;
         Raylib.CloseWindow();
     }
 }

@@ -73,10 +73,21 @@ public sealed class InputState
         else _pendingUp[i] = true;
     }
 
-    public void SetMousePosition(Vector2 position) => _pendingMouse = position;
+    public void SetMousePosition(Vector2 position)
+    {
+        _pendingMouse = position;
+        pointerReported = true;
+    }
+
+    /// <summary>
+    /// Whether a pointer was ever reported: a window always has one, a headless host only once something moved,
+    /// pressed or scrolled it. Without one there is nothing under a pointer to look for.
+    /// </summary>
+    public bool pointerReported { get; private set; }
 
     public void SetMouseButton(int button, bool pressed)
     {
+        if (pressed) pointerReported = true;
         if ((uint)button >= 3 || _pendingMouseHeld[button] == pressed) return;
         _pendingMouseHeld[button] = pressed;
         if (pressed) _pendingMouseDown[button] = true;
@@ -96,10 +107,16 @@ public sealed class InputState
     /// <summary>A mouse button's change, queued as <see cref="QueueKey"/> queues a key's.</summary>
     public void QueueMouseButton(int button, bool pressed)
     {
-        if ((uint)button < 3) _queuedMouse.Add((button, pressed));
+        if ((uint)button >= 3) return;
+        _queuedMouse.Add((button, pressed));
+        pointerReported = true;
     }
 
-    public void AddScroll(Vector2 delta) => _pendingScroll += delta;
+    public void AddScroll(Vector2 delta)
+    {
+        _pendingScroll += delta;
+        pointerReported = true;
+    }
 
     /// <summary>Characters typed since the last frame (text entry, after keyboard layout and IME); '\b' is a backspace.</summary>
     public void AddText(string typed) => _pendingText.Append(typed);

@@ -60,6 +60,9 @@ public sealed class EventSystem
         if (!enabled) return;
         if (_ctx.canvases.Count == 0 && _selected == null && !_pressing && _hoverChain.Count == 0) return;
         var input = _ctx.host.Input;
+        // No pointer has ever been reported (a headless run played through keys and buttons): nothing can be under
+        // it, so the layout is left to whoever draws or hit-tests it. This is most of a headless frame's interface work.
+        if (!input.pointerReported && _selected == null && !_pressing && _hoverChain.Count == 0) return;
         _ctx.Refresh();
 
         var d = _pointer;

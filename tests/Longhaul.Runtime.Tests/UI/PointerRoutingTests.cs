@@ -226,3 +226,31 @@ public class PointerRoutingTests
         Assert.Equal(["persistent Copy"], log);
     }
 }
+
+public class UnreportedPointerTests
+{
+    // A run played through keys alone has no pointer to hover anything; the first time one is reported, it must
+    // act in that very frame as it would have all along.
+    [Theory]
+    [InlineData("move", "Screen:enter")]
+    [InlineData("tap", "Screen:enter,Screen:down,Screen:up,Screen:click")]
+    public void A_pointer_acts_from_the_frame_it_is_first_reported(string how, string expected)
+    {
+        using var host = new HeadlessGameHost();
+        var canvas = PixelCanvas(host);
+        var screen = Box(canvas, "Screen", -10, -10, 1044, 596); // past every edge: the untouched pointer rests on a corner
+        screen.Add<Image>();
+        var rec = screen.Add<PointerRecorder>();
+        host.RunFrames(5);
+        Assert.Empty(rec.Log);
+
+        if (how == "move") host.Input.SetMousePosition(new Vector2(20, 20));
+        else
+        {
+            host.Input.QueueMouseButton(0, true);
+            host.Input.QueueMouseButton(0, false);
+        }
+        host.RunFrames(2);
+        Assert.Equal(expected, string.Join(",", rec.Log));
+    }
+}

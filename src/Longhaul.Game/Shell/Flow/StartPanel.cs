@@ -10,8 +10,11 @@ namespace Longhaul.Game.Shell.Flow;
 /// </summary>
 public sealed class StartPanel : LoadingPanel
 {
-    /// <summary>Real seconds the bar takes at least, so a fast load still shows the screen.</summary>
-    public float minimumSeconds = 1.5f;
+    /// <summary>Real seconds the bar takes at least, so a fast load shows the screen rather than a flash of it.</summary>
+    public float minimumSeconds = 0.4f;
+
+    /// <summary>The start bar's step: full in <see cref="minimumSeconds"/> when the menu is built by then, so a player is not kept waiting on a bar.</summary>
+    public const float StartSpeed = 0.25f;
 
     private SceneLoad? _load;
     private float _startedAt;
@@ -27,6 +30,7 @@ public sealed class StartPanel : LoadingPanel
         _load = host.Scenes.LoadSceneAsync(ShellScenes.MainMenu);
         // Held back until the bar is full, so the menu never cuts the bar short.
         _load.allowSceneActivation = false;
+        speed = StartSpeed;
         StartBar(Finish, Allowed);
     }
 

@@ -62,13 +62,13 @@ public sealed class ShellFlowTests
             if (s.name == ShellScenes.MainMenu) barAtMenu = g.Ui.panelDic[nameof(StartPanel)] is StartPanel p ? p.slider!.value : -1f;
         };
 
-        g.Host.RunSeconds(0.6f);
+        g.Host.RunSeconds(0.2f);
         var start = g.Live<StartPanel>();
         Assert.NotNull(start);
         Assert.Equal(ShellScenes.Start, g.Active);
         Assert.InRange(start.slider!.value, 0.1f, 0.9f);
-        // The menu is built by now, but the bar is held on screen for its minimum.
-        g.Host.RunSeconds(0.6f);
+        // The menu may be built by now, but the bar is held on screen for its minimum.
+        g.Host.RunSeconds(start.minimumSeconds - 0.25f);
         Assert.Equal(ShellScenes.Start, g.Active);
 
         var menu = g.ReachMenu();
