@@ -9,7 +9,7 @@ namespace Longhaul.Game.Cab;
 public enum DriveAction
 {
     Gas, Brake, SteerLeft, SteerRight, AirBrake, Horn,
-    View, Couple, Lights, DriveReverse, LeftIndicator, RightIndicator, Hazard, Wipers, Engine, Cruise, GearUp, GearDown,
+    View, Couple, Lights, DriveReverse, LeftIndicator, RightIndicator, Hazard, Wipers, Engine, Cruise, GearUp, GearDown, ReversingGuide,
 }
 
 /// <summary>
@@ -42,6 +42,7 @@ public sealed partial class KeyBindings
         (DriveAction.Cruise, [Key.C], GamepadButton.West),
         (DriveAction.GearUp, [Key.LeftShift, Key.PageUp], GamepadButton.RightBumper),
         (DriveAction.GearDown, [Key.LeftControl, Key.PageDown], GamepadButton.LeftBumper),
+        (DriveAction.ReversingGuide, [Key.G], null),
     ];
 
     /// <summary>Keys the window or the menus keep for themselves (menu, full screen, screenshot, and the dialogs' confirm).</summary>

@@ -2,10 +2,15 @@ using System.Numerics;
 using Longhaul.Game.Cab;
 using Longhaul.Game.Driving.Autopilot;
 using Longhaul.Game.Paths;
+using Longhaul.Game.Save;
+using Longhaul.Game.Shell.Panels;
+using Longhaul.Game.Shell.State;
 using Longhaul.Game.Tests.Driving;
 using Longhaul.Game.Tests.Jobs;
 using Longhaul.Runtime.Devices;
 using Longhaul.Runtime.Scene;
+using Longhaul.Runtime.Rendering;
+using Longhaul.Runtime.UI;
 
 namespace Longhaul.Game.Tests.Cab;
 
@@ -82,5 +87,78 @@ public sealed class ReversingGuideTests
         Assert.True(g.Host.RunUntil(() => Backed(compareAt), 60f), "the rig stopped backing");
         float miss = Vector2.Distance(Along(drawn, compareAt), Axle());
         Assert.True(miss < 0.5f, $"the axle ended {miss:0.00} m from the path after {compareAt:0.0} m");
+    }
+
+    private static void Click(DriveGame g, string path)
+    {
+        var rect = g.Host.Require(path).GetComponent<RectTransform>()!.GetScreenRect();
+        g.Host.Click(rect.center.X, rect.center.Y);
+        g.Host.Step();
+    }
+
+    private static Color IconTint() => SceneObject.Find(DrivePaths.ReversingGuideButton + "/Icon")!.GetComponent<Image>()!.color;
+
+    [Theory]
+    [InlineData("Low", true)]
+    [InlineData("Medium", true)]
+    [InlineData("High", false)]
+    public void It_starts_on_with_the_cheaper_presets_and_once_switched_by_key_button_or_settings_stays_as_set(string quality, bool first)
+    {
+        using var g = new DriveGame(level: 1, seed: _ => Prefs.Quality = quality).Ready();
+        Assert.Equal(first, Guide().on);
+        Assert.Equal(first ? DashboardButtons.Active : DashboardButtons.Idle, IconTint());
+
+        g.Host.Tap(Key.G);
+        g.Host.Step();
+        Assert.Equal(!first, Guide().on);
+        Assert.Equal(!first ? DashboardButtons.Active : DashboardButtons.Idle, IconTint());
+
+        // A click on the button, then the settings page's row, each as the player does them.
+        Click(g, DrivePaths.ReversingGuideButton);
+        Assert.Equal(first, Guide().on);
+        Click(g, DrivePaths.Pause);
+        Click(g, DrivePaths.SettingsHeader + "/" + DrivePaths.SettingsPageName);
+        var row = DrivePaths.SettingsPanel + "/" + DrivePaths.SettingsPageName + "/" + DrivePaths.ReversingGuideGroupName + "/";
+        Assert.True(g.Host.Require(row + (first ? "On" : "Off")).GetComponent<Toggle>()!.isOn, "the row does not show the guide as it stands");
+        Click(g, row + (first ? "Off" : "On"));
+        Assert.Equal(!first, Guide().on);
+        // The key is the drive's: with the menu up it does nothing.
+        g.Host.Tap(Key.G);
+        g.Host.Step();
+        Assert.Equal(!first, Guide().on);
+        Click(g, DrivePaths.SettingsClose);
+        Assert.Equal(!first ? DashboardButtons.Active : DashboardButtons.Idle, IconTint());
+
+        // The next drive, on another preset, keeps the choice.
+        Prefs.Quality = first ? "High" : "Low";
+        g.Host.Scenes.LoadScene(ShellScenes.GameScene);
+        g.Host.RunSeconds(1f);
+        Assert.Equal(!first, Guide().on);
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_going_forward_or_switched_off_and_a_straight_path_runs_the_whole_reach_behind()
+    {
+        using var g = new DriveGame(level: 1).Ready();
+        var guide = Guide();
+        guide.SetOn(true);
+        var renderer = guide.GetComponent<MeshRenderer>()!;
+        g.Host.Hold(Key.W, 1f);
+        Assert.False(renderer.enabled);
+        Assert.Equal(0, guide.Path.Length);
+
+        g.Host.Hold(Key.S, 3f);
+        g.Host.Tap(Key.R);
+        g.Host.RunSeconds(0.5f);
+        Assert.True(renderer.enabled, "reverse is in and no guide shows");
+        var path = guide.Path;
+        var behind = -Vector2.Normalize(new Vector2(g.Truck.transform.forward.X, g.Truck.transform.forward.Z));
+        Assert.InRange(Length(path), ReversingGuide.Reach, ReversingGuide.Reach + ReversingGuide.PointSpacing);
+        Assert.True(Vector2.Dot(Vector2.Normalize(path[^1] - path[0]), behind) > 0.99f, "the path does not run straight back");
+        Assert.True(renderer.mesh!.bounds.size.X > 0.1f, "the lines' mesh is empty");
+
+        g.Host.Tap(Key.G);
+        g.Host.Step();
+        Assert.False(renderer.enabled);
     }
 }
