@@ -40,9 +40,9 @@ public sealed partial class KeyBindings
         (DriveAction.Wipers, [Key.P], null),
         (DriveAction.Engine, [Key.E], GamepadButton.Start),
         (DriveAction.Cruise, [Key.C], GamepadButton.West),
+        (DriveAction.ReversingGuide, [Key.G], null),
         (DriveAction.GearUp, [Key.LeftShift, Key.PageUp], GamepadButton.RightBumper),
         (DriveAction.GearDown, [Key.LeftControl, Key.PageDown], GamepadButton.LeftBumper),
-        (DriveAction.ReversingGuide, [Key.G], null),
     ];
 
     /// <summary>Keys the window or the menus keep for themselves (menu, full screen, screenshot, and the dialogs' confirm).</summary>

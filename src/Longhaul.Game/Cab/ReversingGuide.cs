@@ -60,8 +60,10 @@ public sealed partial class ReversingGuide : Behaviour
             _renderer.mesh = _mesh;
             _renderer.enabled = false;
         }
-        on = Prefs.ReversingGuide;
     }
+
+    // The store's choice as the drive starts, not as the world was built.
+    protected override void Start() => on = Prefs.ReversingGuide;
 
     /// <summary>Switches the guide on or off and stores the choice.</summary>
     public void SetOn(bool value)
@@ -71,13 +73,24 @@ public sealed partial class ReversingGuide : Behaviour
         if (!value) Hide();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Refresh(force: false);
+
+    /// <summary>
+    /// Works the path out again and rebuilds the lines, or hides them; unless <paramref name="force"/>d, not while the
+    /// rig stands as it stood last time. Whether the lines show.
+    /// </summary>
+    public bool Refresh(bool force)
     {
-        if (_car is not { IsAlive: true }) _car = FindObjectOfType<VehicleController>();
+        if (_car is not { IsAlive: true })
+        {
+            // A truck bought mid-drive has its own wheelbase.
+            _car = FindObjectOfType<VehicleController>();
+            _rig = null;
+        }
         if (!on || _car == null || !Backing(_car))
         {
             Hide();
-            return;
+            return false;
         }
         var trailer = Prefs.IsTrailerContacted ? SceneObject.FindWithTag(Tags.Trailer) : null;
         if (trailer != _trailer || _rig == null)
@@ -92,8 +105,9 @@ public sealed partial class ReversingGuide : Behaviour
         float trailerHeading = trailer != null ? Ground.Heading(Ground.Flat(trailer.transform.forward)) : heading;
         float wheel = WheelAngle(_car);
         if (Vector3.DistanceSquared(_built.Truck, t.position) < 1e-4f && MathF.Abs(_built.Heading - heading) < 1e-3f
-            && MathF.Abs(_built.Wheel - wheel) < 1e-3f && MathF.Abs(_built.Trailer - trailerHeading) < 1e-3f && _renderer is { enabled: true })
-            return;
+            && MathF.Abs(_built.Wheel - wheel) < 1e-3f && MathF.Abs(_built.Trailer - trailerHeading) < 1e-3f && _renderer is { enabled: true }
+            && !force)
+            return true;
         _built = (t.position, heading, wheel, trailerHeading);
         // The lines are in world coordinates, whatever the object hangs under.
         transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
@@ -102,6 +116,7 @@ public sealed partial class ReversingGuide : Behaviour
         _count = Predict(_rig, pose, _hitchLimit, -1f, _points, _fold);
         Build(GroundHeight(_car, t) + Lift, trailer != null ? trailerHeading : heading);
         if (_renderer != null) _renderer.enabled = true;
+        return true;
     }
 
     private void Hide()

@@ -13,6 +13,9 @@ public sealed class ReversingGuideSwitch : Behaviour
     public Button? button;
     public Image? icon;
 
+    private ReversingGuide? _guide;
+    private bool? _shown;
+
     protected override void Awake()
     {
         button ??= GetComponent<Button>();
@@ -32,11 +35,16 @@ public sealed class ReversingGuideSwitch : Behaviour
     /// <summary>Tints the icon as the guide stands (the settings page may have switched it).</summary>
     public void Show()
     {
-        if (icon != null) icon.color = Guide()?.on == true ? DashboardButtons.Active : DashboardButtons.Idle;
+        _shown = Guide()?.on == true;
+        if (icon != null) icon.color = _shown == true ? DashboardButtons.Active : DashboardButtons.Idle;
     }
 
     protected override void Update()
     {
+        // The guide is built with the world, which can come after the heads-up controls, and the settings page
+        // switches it too: the icon follows it.
+        if (_guide is not { IsAlive: true }) _guide = Guide();
+        if (_guide != null && _guide.on != _shown) Show();
         if (Settings.OnSettingsEnable.IsUp()) return;
         var bindings = KeyBindings.Of(Host);
         if (bindings.KeysTaken || !bindings.Pressed(Host.Input, DriveAction.ReversingGuide)) return;

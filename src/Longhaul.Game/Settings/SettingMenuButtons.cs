@@ -94,7 +94,6 @@ public sealed class SettingMenuButtons : Behaviour
             case GuideOn or GuideOff:
                 if (ReversingGuideSwitch.Guide() is { } guide) guide.SetOn(Button == GuideOn);
                 else Prefs.ReversingGuide = Button == GuideOn;
-                SceneObject.Find(DrivePaths.ReversingGuideButton, includeInactive: true)?.GetComponent<ReversingGuideSwitch>()?.Show();
                 break;
             case Time:
                 if (FindObjectOfType<SkyController>() is { } sky) sky.Hour += 1f;
