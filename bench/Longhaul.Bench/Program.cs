@@ -1,6 +1,6 @@
 using Longhaul.Bench;
 
-// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|drive-test|shading|perf [ROUNDS [SECONDS]]]
+// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|guide|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|drive-test|shading|perf [ROUNDS [SECONDS]]]
 string what = args.Length > 0 ? args[0] : "all";
 if (what == "shading")
 {
@@ -18,6 +18,7 @@ if (what == "perf")
 if (what is "all" or "frames") FrameBench.Run(Console.Out);
 if (what is "all" or "store") StoreBench.Run(Console.Out);
 if (what is "all" or "physics") PhysicsBench.Run(Console.Out);
+if (what is "all" or "guide") ReversingGuideBench.Run(Console.Out);
 if (what == "soak")
 {
     // Long by design, so never part of "all".
@@ -27,9 +28,9 @@ if (what == "soak")
 }
 // The vehicle's figures against their bands; its own run, as it measures no speed.
 if (what == "drive-test") return DriveTest.Run(Console.Out) ? 0 : 1;
-if (what is not ("all" or "frames" or "store" or "physics" or "drive" or "delivery"))
+if (what is not ("all" or "frames" or "store" or "physics" or "guide" or "drive" or "delivery"))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, drive, delivery, soak, drive-test, shading or perf.");
+    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, guide, drive, delivery, soak, drive-test, shading or perf.");
     return 2;
 }
 // A truck that never got going makes the drive figures meaningless: fail the run.

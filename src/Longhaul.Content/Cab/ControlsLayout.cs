@@ -48,6 +48,7 @@ public static class ControlsLayout
         couple.sceneObject.SetActive(false);
 
         OtherButtonsLayout.Build(ui, buttons);
+        ReversingGuideContent.BuildButton(controls);
     }
 
     private static void SteeringWheel(RectTransform controls)

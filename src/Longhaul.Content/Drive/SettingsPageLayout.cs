@@ -30,6 +30,7 @@ public static class SettingsPageLayout
         Choices(page, DrivePaths.ImageEffectsGroupName, row++, "Colour grading", "色彩校正", OnOff(ColorOn, ColorOff));
         Choices(page, DrivePaths.BloomGroupName, row++, "Bloom", "泛光", OnOff(BloomOn, BloomOff));
         SliderRow(page, DrivePaths.SoundGroupName, row++, "Volume", "音量", Sound);
+        Choices(page, DrivePaths.ReversingGuideGroupName, row++, "Reversing guide", "倒车辅助线", OnOff(GuideOn, GuideOff));
 
         var time = UiBuild.Button(page, DrivePaths.TimeButtonName, "", UiBuild.TopLeft, new Vector2(Left + LabelWidth, -(Top + row * RowHeight)),
             new Vector2(260, 44), SettingsPanelLayout.Key, 18);

@@ -67,7 +67,13 @@ public static class LevelLayouts
                 int level = p * LevelsPerPage + slot + 1;
                 if (level > levels) break;
                 var pos = new Vector2((slot % 3 - 1) * 250, slot < 3 ? 84 : -84);
-                panel.levelButtons.Add(LevelCard(page, level, pos));
+                var levelCard = LevelCard(page, level, pos);
+                panel.levelButtons.Add(levelCard);
+                // After the lock, so the lock stays the card's second child.
+                var best = UiBuild.Label(levelCard, "Best", "", UiBuild.TopRight, new Vector2(-10, -8), new Vector2(120, 26), 17, ShellLook.Gold, TextAnchor.UpperRight);
+                best.rectTransform.pivot = new Vector2(1, 1);
+                best.raycastTarget = false;
+                panel.bestTexts.Add(best);
             }
         }
 
@@ -151,6 +157,9 @@ public static class LevelLayouts
         UiBuild.Panel(card, "CoinIcon", UiBuild.Centre, new Vector2(-190, -10), new Vector2(30, 30), ShellLook.Gold).raycastTarget = false;
         panel.rewardText = UiBuild.Label(card, "Reward", "", UiBuild.Centre, new Vector2(20, -10), new Vector2(320, 44), 30,
             Color.White, TextAnchor.MiddleLeft);
+        panel.scoreText = UiBuild.Label(card, "Score", "", UiBuild.Centre, new Vector2(0, -66), new Vector2(600, 60), 19,
+            ShellLook.Gold, TextAnchor.MiddleCenter);
+        panel.scoreText.raycastTarget = false;
         panel.homeBtn = ShellDialogs.CardButton(card, "HomeBtn", new Vector2(-200, 30), ShellDialogs.Neutral, "Home", "主页", new Vector2(170, 56));
         panel.restartBtn = ShellDialogs.CardButton(card, "RestartBtn", new Vector2(0, 30), new Color(0.2f, 0.45f, 0.75f), "Again", "再来一次", new Vector2(170, 56));
         panel.nextBtn = ShellDialogs.CardButton(card, "NextBtn", new Vector2(200, 30), ShellLook.Go, "<b>Next</b>", "<b>下一关</b>", new Vector2(170, 56));

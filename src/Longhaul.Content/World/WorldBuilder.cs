@@ -328,6 +328,7 @@ internal sealed class WorldBuilder
         var truck = new SceneObject("Truck");
         var arrow = Renderer(truck, "Arrow", GuideArrowMesh(), new Material("Unlit/Color") { name = "GuideArrow", color = new Color(0.2f, 1f, 0.35f) }, casts: false);
         arrow.SetActive(false);
+        Cab.ReversingGuideContent.Build(truck);
         var camera = new SceneObject("Camera", truck.transform);
         var spawner = new SceneObject("TrafficSpawner", camera.transform);
         spawner.AddComponent<TrafficSpawner>();

@@ -25,6 +25,7 @@ public sealed partial class KeyBindings
         DriveAction.Cruise => ("Cruise control", "定速巡航"),
         DriveAction.GearUp => ("Gear up", "升档"),
         DriveAction.GearDown => ("Gear down", "降档"),
+        DriveAction.ReversingGuide => ("Reversing guide", "倒车辅助线"),
         _ => (action.ToString(), action.ToString()),
     };
 

@@ -9,7 +9,7 @@ namespace Longhaul.Game.Cab;
 public enum DriveAction
 {
     Gas, Brake, SteerLeft, SteerRight, AirBrake, Horn,
-    View, Couple, Lights, DriveReverse, LeftIndicator, RightIndicator, Hazard, Wipers, Engine, Cruise, GearUp, GearDown,
+    View, Couple, Lights, DriveReverse, LeftIndicator, RightIndicator, Hazard, Wipers, Engine, Cruise, GearUp, GearDown, ReversingGuide,
 }
 
 /// <summary>
@@ -40,6 +40,7 @@ public sealed partial class KeyBindings
         (DriveAction.Wipers, [Key.P], null),
         (DriveAction.Engine, [Key.E], GamepadButton.Start),
         (DriveAction.Cruise, [Key.C], GamepadButton.West),
+        (DriveAction.ReversingGuide, [Key.G], null),
         (DriveAction.GearUp, [Key.LeftShift, Key.PageUp], GamepadButton.RightBumper),
         (DriveAction.GearDown, [Key.LeftControl, Key.PageDown], GamepadButton.LeftBumper),
     ];

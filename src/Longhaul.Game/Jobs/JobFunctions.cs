@@ -44,6 +44,8 @@ public sealed partial class JobFunctions : Behaviour, IDeliveryCompletion
     {
         if (Prefs.Job.JobID == 0) return;
         string to = Prefs.Job.To;
+        // Scored while the spot still stands: finishing the job tears it down.
+        GetComponent<ParkingTracker>()?.Finish(isAutoPark);
         Prefs.Job.JobID = 0;
         CountDelivery();
 

@@ -51,7 +51,7 @@ public sealed class OnSettingsEnable : Behaviour
         pause = SceneObject.Find(DrivePaths.Pause);
         pause?.GetComponent<MenuEnable>()?.Enabled();
 
-        // In this order: controller, gear, sensitivity, resolution, graphics, shadows, sound, image effects, bloom.
+        // In this order: controller, gear, sensitivity, resolution, graphics, shadows, sound, image effects, bloom, reversing guide.
         SwitchOn(controls, DrivePaths.ControllersGroupName, Prefs.Controller switch { 0 => "Button", 1 => "Tilt", _ => "Steering" });
         SwitchOn(controls, DrivePaths.GearGroupName, Prefs.Gear == Driving.Init.GearAuto ? "Auto" : "Manual");
         SetSlider(controls, DrivePaths.SensitivityGroupName, Prefs.Sensitivity);
@@ -63,6 +63,7 @@ public sealed class OnSettingsEnable : Behaviour
         SetSlider(settings, DrivePaths.SoundGroupName, Prefs.Audio);
         SwitchOn(settings, DrivePaths.ImageEffectsGroupName, Prefs.ColorGrading ? "On" : "Off");
         SwitchOn(settings, DrivePaths.BloomGroupName, Prefs.Bloom ? "On" : "Off");
+        SwitchOn(settings, DrivePaths.ReversingGuideGroupName, Prefs.ReversingGuide ? "On" : "Off");
 
         var board = nav?.GetComponent<JobList>();
         board?.SetCurrentJobMenu();

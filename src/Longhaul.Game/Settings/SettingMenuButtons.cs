@@ -21,7 +21,8 @@ public sealed class SettingMenuButtons : Behaviour
     public const string Sensitivity = "Sensitivity", Sound = "Sound", ControllerButton = "ControllerButton", ControllerTilt = "ControllerTilt",
         ControllerSteer = "ControllerSteer", GearManual = "GearManual", GearAutomatic = "GearAutomatic", Res100 = "Res100", Res75 = "Res75",
         Res50 = "Res50", QualityHigh = "QualityHigh", QualityMedium = "QualityMedium", QualityLow = "QualityLow", ShadowOn = "ShadowOn",
-        ShadowOff = "ShadowOff", ColorOn = "ColorOn", ColorOff = "ColorOff", BloomOn = "BloomOn", BloomOff = "BloomOff", Time = "Time";
+        ShadowOff = "ShadowOff", ColorOn = "ColorOn", ColorOff = "ColorOff", BloomOn = "BloomOn", BloomOff = "BloomOff", Time = "Time",
+        GuideOn = "GuideOn", GuideOff = "GuideOff";
 
     /// <summary>The option this control sets.</summary>
     public string Button = "";
@@ -89,6 +90,10 @@ public sealed class SettingMenuButtons : Behaviour
             case BloomOn or BloomOff:
                 Prefs.Bloom = Button == BloomOn;
                 FindObjectOfType<Init>()?._setPostEffects();
+                break;
+            case GuideOn or GuideOff:
+                if (ReversingGuideSwitch.Guide() is { } guide) guide.SetOn(Button == GuideOn);
+                else Prefs.ReversingGuide = Button == GuideOn;
                 break;
             case Time:
                 if (FindObjectOfType<SkyController>() is { } sky) sky.Hour += 1f;

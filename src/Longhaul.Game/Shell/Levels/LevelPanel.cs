@@ -1,3 +1,5 @@
+using System.Globalization;
+using Longhaul.Game.Save;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
@@ -12,6 +14,8 @@ namespace Longhaul.Game.Shell.Levels;
 public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
 {
     public List<Button> levelButtons = new();
+    /// <summary>Each level card's best parking score, in level order; empty until the level has one.</summary>
+    public List<Text> bestTexts = new();
     public List<SceneObject> pages = new();
     public Button? closeBtn;
     public Button? prevBtn;
@@ -45,6 +49,7 @@ public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
     public override void ShowPanel()
     {
         base.ShowPanel();
+        ShowBests();
         AdShow.AdLevelChoose();
     }
 
@@ -79,6 +84,17 @@ public sealed class LevelPanel : BasePanel, IShellDialog, IStateView
             if (button.transform.childCount > 1) button.transform.GetChild(1).sceneObject.SetActive(!unlocked);
         }
         unlockBtn?.sceneObject.SetActive(open < levelButtons.Count);
+        ShowBests();
+    }
+
+    /// <summary>Writes each level's best parking score on its card.</summary>
+    public void ShowBests()
+    {
+        for (int i = 0; i < bestTexts.Count; i++)
+        {
+            int best = Prefs.BestParking(i + 1);
+            bestTexts[i].text = best > 0 ? AdShow.AdFanYi("最佳 ", "Best ") + best.ToString(CultureInfo.InvariantCulture) : "";
+        }
     }
 
     /// <summary>Shows the open levels again, after a level was unlocked elsewhere.</summary>

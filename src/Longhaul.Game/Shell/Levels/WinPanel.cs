@@ -1,4 +1,6 @@
 using System.Globalization;
+using Longhaul.Game.Jobs;
+using Longhaul.Game.Paths;
 using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
@@ -24,6 +26,8 @@ public sealed class WinPanel : BasePanel, IShellDialog
     public Button? restartBtn;
     public Button? homeBtn;
     public Text? rewardText;
+    /// <summary>The parking's score and what it was made of, or that an automatic parking has none.</summary>
+    public Text? scoreText;
 
     // A panel shown again while up replays its animation; the delivery was paid once.
     private bool _paid;
@@ -51,9 +55,26 @@ public sealed class WinPanel : BasePanel, IShellDialog
                 rewardText.text = AdShow.AdFanYi(RewardLabelChinese, RewardLabelEnglish) + reward.ToString(CultureInfo.InvariantCulture);
             state.AddCoins(reward);
             if (state.tempLevelId >= state.Levels) state.NextLevel();
+            if (scoreText != null) scoreText.text = ScoreLines(SceneObject.Find(DrivePaths.JobDone)?.GetComponent<ParkingTracker>());
         }
         AdShow.AdReqOperate(AdShow.OperateWin);
         AdShow.AdWin();
+    }
+
+    /// <summary>The score panel's two lines in the player's language; an automatic parking says it has no score.</summary>
+    public static string ScoreLines(ParkingTracker? tracker)
+    {
+        if (tracker?.result is not { } score)
+            return tracker == null ? "" : AdShow.AdFanYi("自动停车,不计停车得分", "Parked automatically: no parking score");
+        string points = score.Points.ToString(CultureInfo.InvariantCulture) + " / " + ParkingScore.Max.ToString(CultureInfo.InvariantCulture);
+        string accuracy = score.Accuracy.ToString("0", CultureInfo.InvariantCulture);
+        string seconds = score.Seconds.ToString("0", CultureInfo.InvariantCulture);
+        string changes = score.DirectionChanges.ToString(CultureInfo.InvariantCulture);
+        string knocks = score.Contacts.ToString(CultureInfo.InvariantCulture);
+        return AdShow.AdFanYi(
+            "停车得分:" + points + (tracker.newBest ? "  新纪录!" : "") + "\n精度 " + accuracy + "% · " + seconds + " 秒 · 换向 " + changes + " 次 · 碰撞 " + knocks + " 次",
+            "Parking score: " + points + (tracker.newBest ? "  New best!" : "") + "\nAccuracy " + accuracy + "% · " + seconds + " s · "
+                + changes + (score.DirectionChanges == 1 ? " direction change · " : " direction changes · ") + knocks + (score.Contacts == 1 ? " knock" : " knocks"));
     }
 
     public override void HidePanel(Action? callback)
