@@ -1,4 +1,5 @@
 using System.Collections;
+using Longhaul.Game.Garage;
 using Longhaul.Game.Paths;
 using Longhaul.Game.Save;
 using Longhaul.Game.Services;
@@ -43,7 +44,6 @@ public partial class WelcomeInit
     ];
     private static readonly string[] TruckSpun = ["FL", "RL"];
     private static readonly string[] TrailerSpun = ["LF", "LM", "LR"];
-    private const string WheelCollidersName = "Wheel Colliders";
 
     private int _sizedWidth, _sizedHeight;
     private Camera? _camera;
@@ -181,9 +181,8 @@ public partial class WelcomeInit
     {
         var model = Strip(bg, "Truck/" + Prefs.CurrentTruck, m =>
         {
-            foreach (var path in TruckStripped) SceneObject.DestroyImmediate(m.transform.Find(path)?.sceneObject);
             var head = m.transform.Find(TruckPaths.Head)?.sceneObject;
-            DropAll(m.GetComponent<VehicleController>(), m.GetComponent<TruckDamage>(), head?.GetComponent<ConfigurableJoint>(), head?.GetComponent<Rigidbody>());
+            StillModel.Make(m, TruckStripped, m.GetComponent<VehicleController>(), m.GetComponent<TruckDamage>(), head?.GetComponent<ConfigurableJoint>());
         });
         if (model != null) Spin(model.transform.Find(TruckPaths.WheelModels), TruckSpun);
         return model;
@@ -195,10 +194,7 @@ public partial class WelcomeInit
         // A save naming a trailer that no longer exists still gets a rig.
         if (Host.Resources.Load<SceneObject>("Trailer/" + name) == null) name = DefaultTrailer;
         var model = Strip(bg, "Trailer/" + name, m =>
-        {
-            SceneObject.DestroyImmediate(m.transform.Find(WheelCollidersName)?.sceneObject);
-            DropAll(m.GetComponent<TrailerPhysics>(), m.GetComponent<TruckDamage>(), m.GetComponent<ConfigurableJoint>());
-        });
+            StillModel.Make(m, [TruckPaths.WheelColliders], m.GetComponent<TrailerPhysics>(), m.GetComponent<TruckDamage>(), m.GetComponent<ConfigurableJoint>()));
         if (model == null) return null;
 
         // Kingpin over the fifth wheel, along the truck's axis.
@@ -231,24 +227,10 @@ public partial class WelcomeInit
         holder.SetActive(false);
         var model = SceneObject.Instantiate(prefab, holder.transform);
         model.name = asset[(asset.IndexOf('/') + 1)..];
-        if (model.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
         parts(model);
-        Behaviour?[] rest = [model.GetComponent<Rigidbody>(), .. model.GetComponentsInChildren<Collider>(true), .. model.GetComponentsInChildren<Rigidbody>(true)];
-        DropAll(rest);
-        foreach (var t in model.GetComponentsInChildren<Transform>(true)) t.sceneObject.tag = SceneObject.UntaggedTag;
         model.transform.SetParent(bg, false);
         SceneObject.DestroyImmediate(holder);
         return model;
-    }
-
-    private static void DropAll(params Behaviour?[] parts)
-    {
-        foreach (var part in parts)
-        {
-            if (part == null) continue;
-            part.enabled = false;
-            Destroy(part);
-        }
     }
 
     private void Spin(Transform? wheels, string[] names)

@@ -89,27 +89,12 @@ public partial class TruckDetail
 
     private static void Strip(SceneObject model)
     {
-        if (model.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
-        foreach (var path in Stripped) SceneObject.DestroyImmediate(model.transform.Find(path)?.sceneObject);
         var head = model.transform.Find(TruckPaths.Head)?.sceneObject;
-        Behaviour?[] parts =
-        [
-            model.GetComponent<VehicleController>(), model.GetComponent<TruckDamage>(),
-            head?.GetComponent<ConfigurableJoint>(), head?.GetComponent<Rigidbody>(), model.GetComponent<Rigidbody>(),
-            .. model.GetComponentsInChildren<Collider>(true),
-        ];
-        foreach (var part in parts)
-        {
-            if (part == null) continue;
-            part.enabled = false;
-            Destroy(part);
-        }
+        StillModel.Make(model, Stripped, model.GetComponent<VehicleController>(), model.GetComponent<TruckDamage>(),
+            head?.GetComponent<ConfigurableJoint>());
         int layer = LayerMask.NameToLayer(UpgradeLayerName);
-        foreach (var t in model.GetComponentsInChildren<Transform>(true))
-        {
-            t.sceneObject.tag = SceneObject.UntaggedTag;
-            if (layer >= 0) t.sceneObject.layer = layer;
-        }
+        if (layer >= 0)
+            foreach (var t in model.GetComponentsInChildren<Transform>(true)) t.sceneObject.layer = layer;
     }
 
     /// <summary>Shows <paramref name="item"/> in slot <paramref name="type"/> of the preview and marks it chosen.</summary>
