@@ -17,15 +17,15 @@ public class CameraMirrorWindowTests
         Assert.True(code == 0, $"exit code {code}: {output}");
         Assert.NotNull(img);
 
-        // The left mirror's glass stands left of the windscreen pillar at eye height (under the greeting's dimming):
-        // a bright, bluish sky in its upper part above the dark road (upside down, or blank, fails).
-        // The cab sways on its springs, so look for the glass along a stretch of the row rather than at one spot.
+        // The left mirror's glass stands left of the windscreen pillar at eye height, just left of the greeting's dialog
+        // (which dims it): bright, bluish sky in its upper part above the dark road (upside down, or blank, fails).
+        // The cab sways on its springs and the glass is narrow, so look along the row in narrow strips.
         (float Luma, float BlueOverRed) Band(int x0, int y0, int y1)
         {
             float luma = 0, blue = 0;
             int n = 0;
             for (int y = y0; y < y1; y += 2)
-                for (int x = x0; x < x0 + 20; x += 2)
+                for (int x = x0; x < x0 + 10; x += 2)
                 {
                     var p = img![x, y];
                     luma += (p.R * 3 + p.G * 6 + p.B) / 10f;
@@ -36,12 +36,12 @@ public class CameraMirrorWindowTests
         }
         var seen = new List<string>();
         bool found = false;
-        for (int x0 = 140; x0 <= 420 && !found; x0 += 10)
+        for (int x0 = 140; x0 <= 280 && !found; x0 += 4)
         {
             var sky = Band(x0, 240, 290);
             var road = Band(x0, 335, 380);
-            // Blue sky over grey road and grass: blue above what is below, upright; a blank or flipped glass fails.
-            found = sky.BlueOverRed > 8 && sky.BlueOverRed > road.BlueOverRed + 8;
+            // Bright bluish sky (clouds whiten it) over the dark road: upright; a dark, flipped or grey glass fails.
+            found = sky.BlueOverRed > 5 && sky.Luma > road.Luma + 25;
             seen.Add($"x {x0}: above {sky.Luma:0} (blue-red {sky.BlueOverRed:0.0}), below {road.Luma:0} (blue-red {road.BlueOverRed:0.0})");
         }
         Assert.True(found, "no mirror glass showing sky over road: " + string.Join("; ", seen));

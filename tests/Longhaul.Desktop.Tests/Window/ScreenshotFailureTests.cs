@@ -4,26 +4,18 @@ namespace Longhaul.Desktop.Tests.Window;
 
 public class ScreenshotFailureTests
 {
-    // A file where the folder should be: no screenshot can be written below it. The run lasts two seconds: a window that
-    // closes while the virtual display is still starting makes xvfb-run's own clean-up fail and report 5 instead.
+    // A file where the folder should be: no screenshot can be written below it.
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
         string blocker = Path.Combine(Path.GetTempPath(), "longhaul-not-a-folder-" + Guid.NewGuid().ToString("N"));
         string data = Path.Combine(Path.GetTempPath(), "longhaul-window-" + Guid.NewGuid().ToString("N"));
         File.WriteAllText(blocker, "");
+        string? authFile = null;
+        ProcessStartInfo psi;
         try
         {
-            var psi = new ProcessStartInfo(WindowRun.Launcher!.Length > 0 ? WindowRun.Launcher[0] : "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = Path.GetTempPath(),
-            };
-            foreach (var a in WindowRun.Launcher.Skip(1)) psi.ArgumentList.Add(a);
-            if (WindowRun.Launcher.Length > 0) psi.ArgumentList.Add("dotnet");
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"), "--data-dir", data, "--seconds", "2", "--screenshot", Path.Combine(blocker, "shot.png") })
-                psi.ArgumentList.Add(a);
+            (psi, authFile) = WindowRun.StartInfo(["--data-dir", data, "--seconds", "2", "--screenshot", Path.Combine(blocker, "shot.png")]);
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();
             _ = p.StandardOutput.ReadToEndAsync();
@@ -34,6 +26,7 @@ public class ScreenshotFailureTests
         finally
         {
             File.Delete(blocker);
+            WindowRun.DeleteAuthFile(authFile);
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
     }

@@ -36,7 +36,32 @@ public static class WindowRun
             Directory.CreateDirectory(dataDir);
             prepare(dataDir);
         }
-        var game = Path.Combine(AppContext.BaseDirectory, "Longhaul.dll");
+        var args = new List<string>(gameArgs) { "--data-dir", dataDir, "--screenshot", png };
+        var (psi, authFile) = StartInfo(args);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var stdout = p.StandardOutput.ReadToEndAsync();
+            var stderr = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not finish: {stderr.Result}");
+            }
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+            string output = stdout.Result + stderr.Result;
+            return (p.ExitCode, output, File.Exists(png) ? PngImage.Load(png) : null);
+        }
+        finally { DeleteAuthFile(authFile); }
+    }
+
+    /// <summary>
+    /// The process that runs the built game with <paramref name="gameArgs"/> on a display. Under xvfb-run each run gets
+    /// its own authority file: left to itself, xvfb-run makes a temporary folder for one and, when removing it fails at
+    /// exit, reports 5 in place of the game's own exit code. Delete the returned file with <see cref="DeleteAuthFile"/>.
+    /// </summary>
+    public static (ProcessStartInfo Psi, string? AuthFile) StartInfo(IEnumerable<string> gameArgs)
+    {
         var psi = new ProcessStartInfo(Launcher!.Length > 0 ? Launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -44,24 +69,24 @@ public static class WindowRun
             // Away from the source tree, so the game must find its assets next to itself, as it will when installed.
             WorkingDirectory = Path.GetTempPath(),
         };
-        foreach (var a in Launcher.Skip(1)) psi.ArgumentList.Add(a);
-        if (Launcher.Length > 0) psi.ArgumentList.Add("dotnet");
-        psi.ArgumentList.Add(game);
-        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
-        psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(dataDir);
-        psi.ArgumentList.Add("--screenshot");
-        psi.ArgumentList.Add(png);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        string? authFile = null;
+        if (Launcher.Length > 0)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not finish: {stderr.Result}");
+            authFile = Path.Combine(Path.GetTempPath(), "longhaul-xauth-" + Guid.NewGuid().ToString("N"));
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add(authFile);
+            foreach (var a in Launcher.Skip(1)) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("dotnet");
         }
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
-        string output = stdout.Result + stderr.Result;
-        return (p.ExitCode, output, File.Exists(png) ? PngImage.Load(png) : null);
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Longhaul.dll"));
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        return (psi, authFile);
+    }
+
+    public static void DeleteAuthFile(string? authFile)
+    {
+        if (authFile == null) return;
+        foreach (var f in new[] { authFile, authFile + "-c", authFile + "-l", authFile + "-n" })
+            try { File.Delete(f); } catch (IOException) { }
     }
 }
