@@ -29,6 +29,7 @@ public static class ParkingLayout
         var done = UiBuild.Rect(ui, "JobDone", UiBuild.Centre, Vector2.Zero, Vector2.Zero);
         done.sceneObject.AddComponent<JobFunctions>();
         done.sceneObject.AddComponent<ParkingTracker>();
+        done.sceneObject.AddComponent<ParkingReplay>();
         var screen = UiBuild.Panel(done, "Screen", UiBuild.Centre, Vector2.Zero, new Vector2(420, 160), new Color(0.08f, 0.1f, 0.14f, 0.9f));
         UiBuild.Caption(screen, "<b>Job done!</b>", 28, ShellLook.Gold);
         screen.sceneObject.SetActive(false);

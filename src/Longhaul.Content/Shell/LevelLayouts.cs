@@ -24,6 +24,7 @@ public static class LevelLayouts
         Prefab<UnlockPanel>(host, BuildUnlockPanel);
         Prefab<AutoPackPanel>(host, BuildAutoPackPanel);
         Prefab<WinPanel>(host, BuildWinPanel);
+        Prefab<ParkingReplayPanel>(host, BuildParkingReplayPanel);
         Prefab<LostPanel>(host, BuildLostPanel);
         Prefab<PausePanel>(host, BuildPausePanel);
         GameHudLayout.Register(host);
@@ -164,6 +165,34 @@ public static class LevelLayouts
         panel.restartBtn = ShellDialogs.CardButton(card, "RestartBtn", new Vector2(0, 30), new Color(0.2f, 0.45f, 0.75f), "Again", "再来一次", new Vector2(170, 56));
         panel.nextBtn = ShellDialogs.CardButton(card, "NextBtn", new Vector2(200, 30), ShellLook.Go, "<b>Next</b>", "<b>下一关</b>", new Vector2(170, 56));
         panel.buttons.AddRange([panel.homeBtn.sceneObject, panel.restartBtn.sceneObject, panel.nextBtn.sceneObject]);
+        // In the card's corner, clear of the title's words: shown only when there is a parking to watch.
+        panel.replayBtn = UiBuild.Button(card, "ReplayBtn", "", UiBuild.TopRight, new Vector2(-16, -16), new Vector2(150, 44),
+            new Color(0.2f, 0.45f, 0.75f), 18);
+        ShellLook.Bilingual(panel.replayBtn.GetComponentInChildren<Text>()!, "Replay (R)", "回放 (R)");
+        panel.replayBtn.sceneObject.SetActive(false);
+    }
+
+    // A bar across the top over the replay, no shade: the view is the point.
+    private static void BuildParkingReplayPanel(SceneObject root)
+    {
+        var panel = root.AddComponent<ParkingReplayPanel>();
+        panel.rectTransform = ShellLook.Stretch(root);
+        var form = ShellLook.Stretch(new SceneObject("Form", root.transform));
+        panel.formTransForm = form;
+        panel.fadeTime = 0.3f;
+        var bar = UiBuild.Panel(form, "Bar", new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(620, 84), new Color(0.08f, 0.1f, 0.14f, 0.85f));
+        var title = UiBuild.Label(bar, "Title", "", new Vector2(0f, 1f), new Vector2(20, -12), new Vector2(400, 30), 22, ShellLook.Gold,
+            TextAnchor.MiddleLeft);
+        title.raycastTarget = false;
+        ShellLook.Bilingual(title, "<b>Replay</b> · your parking", "<b>回放</b> · 你的停车");
+        panel.progress = UiBuild.Slider(bar, "Progress", new Vector2(0f, 0f), new Vector2(20, 18), new Vector2(400, 12), 0f);
+        // A read-out: the replay runs at its own pace.
+        panel.progress.interactable = false;
+        panel.progress.handleRect?.sceneObject.SetActive(false);
+        if (panel.progress.fillRect?.GetComponent<Image>() is { } fill) fill.color = ShellLook.Gold;
+        panel.backBtn = UiBuild.Button(bar, "BackBtn", "", new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(160, 52), ShellDialogs.Neutral, 20);
+        ShellLook.Bilingual(panel.backBtn.GetComponentInChildren<Text>()!, "Back (Esc)", "返回 (Esc)");
+        panel.buttons.Add(panel.backBtn.sceneObject);
     }
 
     // Three gold stars of blocks over the reward: a little celebration.

@@ -37,11 +37,15 @@ public sealed class ParkingTracker : Behaviour
     /// <summary>The last score beat the level's best before it (or was its first).</summary>
     public bool newBest;
 
+    /// <summary>The rig's poses from entering the yard: the last parking's, kept for its replay until the next begins.</summary>
+    public readonly ParkingTrack track = new();
+
     private int _direction;
     private string _yard = "";
     private readonly List<BoxCollider> _obstacles = new();
     private readonly HashSet<BoxCollider> _touching = new();
     private readonly List<BoxCollider> _rig = new();
+    private Transform? _trailer;
 
     protected override void FixedUpdate()
     {
@@ -58,6 +62,7 @@ public sealed class ParkingTracker : Behaviour
             Enter(car.sceneObject, SceneObject.FindWithTag(Tags.Trailer));
         }
         seconds += Time.fixedDeltaTime;
+        track.Add(seconds, car.transform, _trailer is { IsAlive: true } ? _trailer : null);
         CountDirection(car);
         CountContacts();
     }
@@ -71,6 +76,9 @@ public sealed class ParkingTracker : Behaviour
         _touching.Clear();
         _obstacles.Clear();
         _rig.Clear();
+        _trailer = trailer?.transform;
+        track.Clear();
+        track.Add(0f, truck.transform, _trailer);
         foreach (var part in new[] { truck, trailer })
             if (part != null)
                 foreach (var box in part.GetComponentsInChildren<BoxCollider>())
@@ -137,6 +145,8 @@ public sealed class ParkingTracker : Behaviour
         {
             var spot = SceneObject.Find(DrivePaths.Yard(Prefs.Job.To))?.transform.Find(Init.ParkSpotName)?.GetComponent<ParkSpot>();
             result = new ParkingScore(spot?.perc ?? 0f, seconds, directionChanges, contacts);
+            // Where the rig came to rest, so the replay ends on it.
+            if (FindObjectOfType<VehicleController>() is { } car) track.Add(seconds, car.transform, _trailer is { IsAlive: true } ? _trailer : null, force: true);
             int level = BrawnManager.instance.tempLevelId;
             if (result.Points > Prefs.BestParking(level))
             {
@@ -144,6 +154,7 @@ public sealed class ParkingTracker : Behaviour
                 Prefs.SetBestParking(level, result.Points);
             }
         }
+        else track.Clear();
         inYard = false;
     }
 

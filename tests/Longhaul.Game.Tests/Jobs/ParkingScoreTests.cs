@@ -113,6 +113,58 @@ public sealed class ParkingScoreTests
     }
 
     [Fact]
+    public void The_win_panel_replays_the_parking_and_the_rig_ends_where_it_stood_free_again()
+    {
+        using var g = new DriveGame(level: 1).Ready();
+        IntoYard(g, fromFence: 30f);
+        Manoeuvre(g, "FB");
+        ParkInSpot(g);
+        var win = g.Ui.LivePanel<WinPanel>()!;
+        Assert.True(win.replayBtn!.sceneObject.activeSelf, "no replay offered for a scored parking");
+        var track = Tracker().track;
+        var replay = SceneObject.Find(DrivePaths.JobDone)!.GetComponent<ParkingReplay>()!;
+        var truck = g.Init.truck!.transform;
+        var body = truck.GetComponent<Longhaul.Runtime.Physics.Rigidbody>()!;
+        var trailer = g.Trailer().transform;
+        var hud = g.Ui.LivePanel<GamePanel>()!.panelCanvasGroup!;
+        (Vector3 Truck, Vector3 Trailer) parked = (truck.position, trailer.position);
+
+        // R, as the button says: the rig goes back along the parking, seen from outside, the drive's panels away.
+        g.Host.Tap(Key.R);
+        g.Host.RunSeconds(1.5f);
+        Assert.True(replay.playing);
+        Assert.IsType<ParkingReplayPanel>(g.Ui.TopPanel());
+        Assert.False(win.sceneObject.activeSelf);
+        Assert.Equal(0f, hud.alpha);
+        Assert.True(body.isKinematic);
+        var shown = track.At(replay.time);
+        Assert.True(Vector3.Distance(truck.position, shown.Truck.Position) < 0.01f, $"truck at {truck.position}, the track at {shown.Truck.Position}");
+        Assert.True(Vector3.Distance(trailer.position, shown.Trailer!.Value.Position) < 0.01f);
+        Assert.True(Vector3.Distance(truck.position, parked.Truck) > 5f, "the replay did not go back to the yard's gate");
+
+        // Esc ends it early: the rig where it stood, a body again, the win panel back on top.
+        g.Host.Tap(Key.Escape);
+        g.Host.RunSeconds(0.8f);
+        Assert.False(replay.playing);
+        Assert.False(body.isKinematic);
+        Assert.True(body.detectCollisions);
+        Assert.Same(win, g.Ui.TopPanel());
+        Assert.Equal(1f, hud.alpha);
+        Assert.True(Vector3.Distance(truck.position, parked.Truck) < 0.05f, $"truck left at {truck.position}, parked at {parked.Truck}");
+        Assert.True(Vector3.Distance(trailer.position, parked.Trailer) < 0.05f);
+
+        // Watched to the end, it closes by itself, the rig put back as it stood when the replay began.
+        var before = truck.position;
+        g.Host.Tap(Key.R);
+        Assert.True(replay.playing);
+        for (int frame = 0; replay.playing && frame < (track.Duration + 1f) * 60; frame++) g.Host.RunFrames(1);
+        Assert.False(replay.playing, "the replay did not end by itself");
+        Assert.True(Vector3.Distance(truck.position, before) < 0.01f, $"truck left at {truck.position}, stood at {before}");
+        g.Host.RunSeconds(0.8f);
+        Assert.Same(win, g.Ui.TopPanel());
+    }
+
+    [Fact]
     public void Taking_the_auto_park_offer_completes_the_delivery_with_no_score()
     {
         using var g = new DriveGame(level: 1, language: SystemLanguage.Chinese).Ready();
@@ -130,6 +182,7 @@ public sealed class ParkingScoreTests
         Assert.Null(Tracker().result);
         Assert.Equal(0, Prefs.BestParking(1));
         Assert.Equal("自动停车,不计停车得分", ScoreText(g));
+        Assert.False(g.Ui.LivePanel<WinPanel>()!.replayBtn!.sceneObject.activeSelf, "a replay offered for a parking the player did not make");
     }
 
     [Theory]

@@ -5,6 +5,8 @@ using Longhaul.Game.Shell.Bridge;
 using Longhaul.Game.Shell.Panels;
 using Longhaul.Game.Shell.Sound;
 using Longhaul.Game.Shell.State;
+using Longhaul.Runtime;
+using Longhaul.Runtime.Devices;
 using Time = Longhaul.Runtime.Time;
 
 namespace Longhaul.Game.Shell.Levels;
@@ -25,6 +27,8 @@ public sealed class WinPanel : BasePanel, IShellDialog
     public Button? nextBtn;
     public Button? restartBtn;
     public Button? homeBtn;
+    /// <summary>Watches the parking again; shown only for a parking the player made (and so scored).</summary>
+    public Button? replayBtn;
     public Text? rewardText;
     /// <summary>The parking's score and what it was made of, or that an automatic parking has none.</summary>
     public Text? scoreText;
@@ -40,6 +44,15 @@ public sealed class WinPanel : BasePanel, IShellDialog
         nextBtn?.onClick.AddListener(Next);
         restartBtn?.onClick.AddListener(Restart);
         homeBtn?.onClick.AddListener(GoHome);
+        replayBtn?.onClick.AddListener(Replay);
+    }
+
+    /// <summary>The replay's key, as the button says; only while this panel is the one on top, as a click would.</summary>
+    public const Key ReplayKey = Key.R;
+
+    protected override void Update()
+    {
+        if (replayBtn != null && Input.GetKeyDown(ReplayKey) && UIManager.instance.TopPanel() == this) replayBtn.Press();
     }
 
     public override void ShowPanel()
@@ -55,7 +68,9 @@ public sealed class WinPanel : BasePanel, IShellDialog
                 rewardText.text = AdShow.AdFanYi(RewardLabelChinese, RewardLabelEnglish) + reward.ToString(CultureInfo.InvariantCulture);
             state.AddCoins(reward);
             if (state.tempLevelId >= state.Levels) state.NextLevel();
-            if (scoreText != null) scoreText.text = ScoreLines(SceneObject.Find(DrivePaths.JobDone)?.GetComponent<ParkingTracker>());
+            var tracker = SceneObject.Find(DrivePaths.JobDone)?.GetComponent<ParkingTracker>();
+            if (scoreText != null) scoreText.text = ScoreLines(tracker);
+            replayBtn?.sceneObject.SetActive(tracker?.result != null && tracker.track.Duration >= ParkingReplay.MinSeconds);
         }
         AdShow.AdReqOperate(AdShow.OperateWin);
         AdShow.AdWin();
@@ -93,6 +108,27 @@ public sealed class WinPanel : BasePanel, IShellDialog
     }
 
     public void Restart() => LevelStart.RestartButton();
+
+    /// <summary>The last parking again, with this panel out of the way until it ends.</summary>
+    public void Replay()
+    {
+        var done = SceneObject.Find(DrivePaths.JobDone);
+        if (done?.GetComponent<ParkingTracker>() is not { } tracker) return;
+        var replay = done.GetComponent<ParkingReplay>() ?? done.AddComponent<ParkingReplay>();
+        if (!replay.Play(tracker.track)) return;
+        BKMusic.Click();
+        sceneObject.SetActive(false);
+        UIManager.instance.ShowPanel<ParkingReplayPanel>();
+    }
+
+    /// <summary>Back from the replay: shown again as it was, paid once.</summary>
+    public void Return()
+    {
+        if (!IsAlive) return;
+        sceneObject.SetActive(true);
+        PanelFadeIn();
+        ButtonsAnime();
+    }
 
     public void GoHome() => LevelStart.HomeButton();
 }
