@@ -42,6 +42,14 @@ public class CameraMouseOrbit : CameraMode
     public Transform? trailer;
     public Touch t;
 
+    /// <summary>How far the view has swung round to look back along the rig (0 behind, 1 ahead looking back).</summary>
+    public float lookBack;
+
+    /// <summary>Degrees the view tips down when it looks back, so the guide's lines clear the cab and the dashboard.</summary>
+    public const float LookBackPitch = 30f;
+
+    private ReversingGuide? _guide;
+
     public override void Initialize(Transform self)
     {
         isEditor = false;
@@ -93,7 +101,11 @@ public class CameraMouseOrbit : CameraMode
         minVerticalAngle = Lerp(minVerticalAngle, orjYlimit + wanted * 0.45f, z * distanceSpeed * 10f);
         wantedYawRotationAngle = LerpAngle(wantedYawRotationAngle, target.eulerAngles.Y, orbitDamping * z);
 
-        CurrentRotation = Euler.ToQuaternion(y, wantedYawRotationAngle + x, 0f);
+        // Seen from behind, the ground a backing rig is heading for lies under the camera and the dashboard; while the
+        // guide shows, the view swings round ahead of the truck and looks back down the rig at its lines.
+        if (_guide is not { IsAlive: true } && Time.frameCount % 30 == 0) _guide = ReversingGuideSwitch.Guide();
+        lookBack = Lerp(lookBack, _guide is { Showing: true } ? 1f : 0f, 2f * z);
+        CurrentRotation = Euler.ToQuaternion(Math.Min(y + LookBackPitch * lookBack, maxVerticalAngle), wantedYawRotationAngle + x + 180f * lookBack, 0f);
         self.rotation = Quaternion.Slerp(self.rotation, CurrentRotation, Math.Clamp(7f * z, 0f, 1f));
         self.position = target.position + Vector3.Transform(new Vector3(0f, 1.2f, -m_orbitDistance), CurrentRotation);
     }

@@ -30,6 +30,9 @@ public sealed partial class ReversingGuide : Behaviour
     /// <summary>The path drawn now, on the ground plane (x, z), nearest first; empty while nothing is drawn.</summary>
     public ReadOnlySpan<Vector2> Path => _points.AsSpan(0, _count);
 
+    /// <summary>The lines are on the ground now: the guide is on and the rig backing.</summary>
+    public bool Showing => _count > 0;
+
     /// <summary>Each point's hitch angle as a share of the joint's limit (0 solo), as the colours show it.</summary>
     public ReadOnlySpan<float> Fold => _fold.AsSpan(0, _count);
 
@@ -63,17 +66,32 @@ public sealed partial class ReversingGuide : Behaviour
     }
 
     // The store's choice as the drive starts, not as the world was built.
-    protected override void Start() => on = Prefs.ReversingGuide;
+    protected override void Start() => Follow();
+
+    // Until the player switches it, the guide follows the preset, which a first start straight into a drive picks only
+    // after the drive's first frame.
+    private bool _chosen;
+
+    private void Follow()
+    {
+        on = Prefs.ReversingGuide;
+        _chosen = Prefs.ReversingGuideChosen;
+    }
 
     /// <summary>Switches the guide on or off and stores the choice.</summary>
     public void SetOn(bool value)
     {
         on = value;
         Prefs.ReversingGuide = value;
+        _chosen = true;
         if (!value) Hide();
     }
 
-    protected override void LateUpdate() => Refresh(force: false);
+    protected override void LateUpdate()
+    {
+        if (!_chosen) Follow();
+        Refresh(force: false);
+    }
 
     /// <summary>
     /// Works the path out again and rebuilds the lines, or hides them; unless <paramref name="force"/>d, not while the

@@ -6,7 +6,9 @@ namespace Longhaul.Game.Cab;
 /// <summary>The main camera's switcher between the cab view (0) and the orbit view (1); runs the active one every frame.</summary>
 public class VehicleCameraController : Behaviour
 {
-    public int mode = 1;
+    public const int CabView = 0, OrbitView = 1;
+
+    public int mode = OrbitView;
     public Transform? target;
     public CameraAttachTo attachTo = new();
     public CameraMouseOrbit mouseOrbit = new();

@@ -16,9 +16,6 @@ public sealed class ParkingReplay : Behaviour
     /// <summary>A track shorter than this is not worth a replay.</summary>
     public const float MinSeconds = 1f;
 
-    /// <summary>The outside view's place in the camera's list.</summary>
-    public const int OrbitView = 1;
-
     public bool playing;
 
     /// <summary>Seconds into the track.</summary>
@@ -59,7 +56,7 @@ public sealed class ParkingReplay : Behaviour
         if (FindObjectOfType<VehicleCameraController>() is { } camera)
         {
             _cameraMode = camera.mode;
-            camera.mode = OrbitView;
+            camera.mode = VehicleCameraController.OrbitView;
         }
         HideDriveUi();
         Apply(0f);

@@ -15,6 +15,9 @@ public static partial class Prefs
         set => SetBool(ReversingGuideKey, value);
     }
 
+    /// <summary>The player has switched the guide (so it no longer follows the preset).</summary>
+    public static bool ReversingGuideChosen => Store.HasKey(ReversingGuideKey);
+
     /// <summary>The best parking score of level <paramref name="level"/> (1-based), 0 while it has none.</summary>
     public static int BestParking(int level) => GetInt(BestParkingPrefix + Invariant(level), 0);
 

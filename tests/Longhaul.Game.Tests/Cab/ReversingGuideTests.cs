@@ -137,6 +137,27 @@ public sealed class ReversingGuideTests
     }
 
     [Fact]
+    public void Until_switched_it_follows_a_preset_chosen_after_the_drive_began()
+    {
+        // A first start straight into a drive: no preset yet (reads as High), the device's choice a frame later.
+        using var g = new DriveGame(level: 1).Ready();
+        Assert.False(Prefs.ReversingGuideChosen);
+        Prefs.Quality = "High";
+        g.Host.Step();
+        Assert.False(Guide().on);
+        Prefs.Quality = "Low";
+        g.Host.RunFrames(2);
+        Assert.True(Guide().on);
+        Assert.Equal(DashboardButtons.Active, IconTint());
+
+        g.Host.Tap(Key.G);
+        g.Host.Step();
+        Prefs.Quality = "Medium";
+        g.Host.RunFrames(2);
+        Assert.False(Guide().on);
+    }
+
+    [Fact]
     public void Nothing_is_drawn_going_forward_or_switched_off_and_a_straight_path_runs_the_whole_reach_behind()
     {
         using var g = new DriveGame(level: 1).Ready();
@@ -157,8 +178,18 @@ public sealed class ReversingGuideTests
         Assert.True(Vector2.Dot(Vector2.Normalize(path[^1] - path[0]), behind) > 0.99f, "the path does not run straight back");
         Assert.True(renderer.mesh!.bounds.size.X > 0.1f, "the lines' mesh is empty");
 
+        // The outside view swings round ahead of the truck and looks back along the lines; and back behind once they go.
+        var camera = SceneObject.FindObjectOfType<VehicleCameraController>()!;
+        Assert.Equal(VehicleCameraController.OrbitView, camera.mode);
+        float Ahead() => Vector3.Dot(camera.transform.position - g.Truck.transform.position, g.Truck.transform.forward);
+        g.Host.RunSeconds(3f);
+        Assert.True(Ahead() > 3f, $"the view stays {-Ahead():0.0} m behind the backing truck");
+        Assert.True(Vector3.Dot(camera.transform.forward, g.Truck.transform.forward) < -0.5f, "the view does not look back");
+
         g.Host.Tap(Key.G);
         g.Host.Step();
         Assert.False(renderer.enabled);
+        g.Host.RunSeconds(3f);
+        Assert.True(Ahead() < -3f, "the view did not come back behind the truck");
     }
 }
