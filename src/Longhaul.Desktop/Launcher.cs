@@ -225,7 +225,8 @@ public static class Launcher
                 window.BeforeFrame = player.BeforeFrame;
                 window.ReadsDevices = false;
             }
-            window.Run(frames, seconds, () => stop.Requested || pilot is { Finished: true }, options.Screenshot, options.BenchAfter);
+            // Given --seconds, the window stays up that long after a delivery, so the win panel can be seen (and shot).
+            window.Run(frames, seconds, () => stop.Requested || (options.Seconds == null && pilot is { Finished: true }), options.Screenshot, options.BenchAfter);
             bench = window.Stats.Report();
             screenshotFailed = options.Screenshot != null && !window.ScreenshotSaved;
             host.Quit();

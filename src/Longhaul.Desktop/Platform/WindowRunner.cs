@@ -345,6 +345,8 @@ internal sealed class WindowRunner : IDisposable
         if (focused != _focused && ReadsDevices)
         {
             _focused = focused;
+            // Said in the log: a drive that stands still for no visible reason is most often this.
+            Log.Info(focused ? "The window has the focus again: the game goes on." : "The window lost the focus: the game pauses.");
             if (!focused) _host.Input.ReleaseAll();
             _host.SetPaused(!focused);
         }
