@@ -45,8 +45,8 @@ public class CameraMouseOrbit : CameraMode
     /// <summary>How far the view has swung round to look back along the rig (0 behind, 1 ahead looking back).</summary>
     public float lookBack;
 
-    /// <summary>Degrees the view tips down when it looks back, so the guide's lines clear the cab and the dashboard.</summary>
-    public const float LookBackPitch = 30f;
+    /// <summary>Degrees the view tips down, and metres it backs off, when it looks back: the guide's lines clear the cab and the dashboard.</summary>
+    public const float LookBackPitch = 25f, LookBackDistance = 6f;
 
     private ReversingGuide? _guide;
 
@@ -95,7 +95,7 @@ public class CameraMouseOrbit : CameraMode
 
         if (isTrailerAttached && trailer is { IsAlive: true }) _distance = TrailerDistance(self);
 
-        float wanted = distance + _distance;
+        float wanted = distance + _distance + LookBackDistance * lookBack;
         m_orbitDistance = Lerp(m_orbitDistance, wanted, distanceDamping * 3f * z);
         // The farther out, the higher the lowest pitch, so a long rig never puts the camera in the road.
         minVerticalAngle = Lerp(minVerticalAngle, orjYlimit + wanted * 0.45f, z * distanceSpeed * 10f);

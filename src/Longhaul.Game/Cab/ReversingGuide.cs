@@ -145,6 +145,8 @@ public sealed partial class ReversingGuide : Behaviour
 
     private static bool Backing(VehicleController car)
     {
+        // A rig held and moved by a replay is not being driven: its gear is the one it was left in.
+        if (car.body is { isKinematic: true }) return false;
         if (car.direction == -1) return true;
         var velocity = car.body?.velocity ?? Vector3.Zero;
         return Vector3.Dot(velocity, car.transform.forward) < -BackingSpeed;

@@ -116,6 +116,8 @@ public sealed class ParkingScoreTests
     public void The_win_panel_replays_the_parking_and_the_rig_ends_where_it_stood_free_again()
     {
         using var g = new DriveGame(level: 1).Ready();
+        var guide = SceneObject.Find(DrivePaths.ReversingGuide)!.GetComponent<Longhaul.Game.Cab.ReversingGuide>()!;
+        guide.SetOn(true);
         IntoYard(g, fromFence: 30f);
         Manoeuvre(g, "FB");
         ParkInSpot(g);
@@ -137,6 +139,8 @@ public sealed class ParkingScoreTests
         Assert.False(win.sceneObject.activeSelf);
         Assert.Equal(0f, hud.alpha);
         Assert.True(body.isKinematic);
+        // Left in reverse, the rig still shows no guide while the replay moves it.
+        Assert.False(guide.Showing);
         var shown = track.At(replay.time);
         Assert.True(Vector3.Distance(truck.position, shown.Truck.Position) < 0.01f, $"truck at {truck.position}, the track at {shown.Truck.Position}");
         Assert.True(Vector3.Distance(trailer.position, shown.Trailer!.Value.Position) < 0.01f);
