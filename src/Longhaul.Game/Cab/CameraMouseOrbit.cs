@@ -45,10 +45,14 @@ public class CameraMouseOrbit : CameraMode
     /// <summary>How far the view has swung round to look back along the rig (0 behind, 1 ahead looking back).</summary>
     public float lookBack;
 
-    /// <summary>Degrees the view tips down, and metres it backs off, when it looks back: the guide's lines clear the cab and the dashboard.</summary>
-    public const float LookBackPitch = 25f, LookBackDistance = 6f;
+    /// <summary>
+    /// Looking back, the view turns on a point this far down the guide's path and tips down this much more (metres,
+    /// degrees), standing this much further off: high enough that the cab and a tall trailer do not hide the lines.
+    /// </summary>
+    public const float LookBackAlong = 2f, LookBackPitch = 45f, LookBackDistance = 6f;
 
     private ReversingGuide? _guide;
+    private Vector3 _lookAt;
 
     public override void Initialize(Transform self)
     {
@@ -104,10 +108,13 @@ public class CameraMouseOrbit : CameraMode
         // Seen from behind, the ground a backing rig is heading for lies under the camera and the dashboard; while the
         // guide shows, the view swings round ahead of the truck and looks back down the rig at its lines.
         if (_guide is not { IsAlive: true } && Time.frameCount % 30 == 0) _guide = ReversingGuideSwitch.Guide();
-        lookBack = Lerp(lookBack, _guide is { Showing: true } ? 1f : 0f, 2f * z);
+        bool looking = _guide is { Showing: true };
+        lookBack = Lerp(lookBack, looking ? 1f : 0f, 2f * z);
+        if (looking && _guide!.PointAlong(LookBackAlong) is { } p) _lookAt = new Vector3(p.X, target.position.Y, p.Y);
+        var pivot = lookBack > 0f ? Vector3.Lerp(target.position, _lookAt, lookBack) : target.position;
         CurrentRotation = Euler.ToQuaternion(Math.Min(y + LookBackPitch * lookBack, maxVerticalAngle), wantedYawRotationAngle + x + 180f * lookBack, 0f);
         self.rotation = Quaternion.Slerp(self.rotation, CurrentRotation, Math.Clamp(7f * z, 0f, 1f));
-        self.position = target.position + Vector3.Transform(new Vector3(0f, 1.2f, -m_orbitDistance), CurrentRotation);
+        self.position = pivot + Vector3.Transform(new Vector3(0f, 1.2f, -m_orbitDistance), CurrentRotation);
     }
 
     // Looking along the trailer the camera backs off by 0.8 of the trailer's distance; from about 51°

@@ -33,6 +33,19 @@ public sealed partial class ReversingGuide : Behaviour
     /// <summary>The lines are on the ground now: the guide is on and the rig backing.</summary>
     public bool Showing => _count > 0;
 
+    /// <summary>Where the path runs <paramref name="metres"/> along from its start (its end if shorter), on the ground plane; null with none drawn.</summary>
+    public Vector2? PointAlong(float metres)
+    {
+        if (_count == 0) return null;
+        for (int i = 0; i + 1 < _count; i++)
+        {
+            float d = Vector2.Distance(_points[i], _points[i + 1]);
+            if (metres <= d) return d > 0f ? Vector2.Lerp(_points[i], _points[i + 1], metres / d) : _points[i];
+            metres -= d;
+        }
+        return _points[_count - 1];
+    }
+
     /// <summary>Each point's hitch angle as a share of the joint's limit (0 solo), as the colours show it.</summary>
     public ReadOnlySpan<float> Fold => _fold.AsSpan(0, _count);
 

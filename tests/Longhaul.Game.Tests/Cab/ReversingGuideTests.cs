@@ -178,13 +178,19 @@ public sealed class ReversingGuideTests
         Assert.True(Vector2.Dot(Vector2.Normalize(path[^1] - path[0]), behind) > 0.99f, "the path does not run straight back");
         Assert.True(renderer.mesh!.bounds.size.X > 0.1f, "the lines' mesh is empty");
 
-        // The outside view swings round ahead of the truck and looks back along the lines; and back behind once they go.
+        // The outside view swings round and looks steeply back down at the lines from above; and back behind once they go.
         var camera = SceneObject.FindObjectOfType<VehicleCameraController>()!;
         Assert.Equal(VehicleCameraController.OrbitView, camera.mode);
         float Ahead() => Vector3.Dot(camera.transform.position - g.Truck.transform.position, g.Truck.transform.forward);
         g.Host.RunSeconds(3f);
-        Assert.True(Ahead() > 3f, $"the view stays {-Ahead():0.0} m behind the backing truck");
-        Assert.True(Vector3.Dot(camera.transform.forward, g.Truck.transform.forward) < -0.5f, "the view does not look back");
+        var look = camera.transform.forward;
+        Assert.True(Vector3.Dot(look, g.Truck.transform.forward) < -0.3f && look.Y < -0.7f, $"the view looks along {look}, not back down");
+        // Where the view's centre meets the ground (at the truck's height): on the path, a few metres down it.
+        var eye = camera.transform.position;
+        var centre = eye + look * ((g.Truck.transform.position.Y - eye.Y) / look.Y);
+        float nearest = float.MaxValue;
+        foreach (var p in guide.Path) nearest = MathF.Min(nearest, Vector2.Distance(p, new Vector2(centre.X, centre.Z)));
+        Assert.True(nearest < 1.5f, $"the view's centre is {nearest:0.0} m from the lines");
 
         g.Host.Tap(Key.G);
         g.Host.Step();
