@@ -98,11 +98,13 @@ public sealed class RebindList : Behaviour
         // The arrows and Enter go to the list only while nothing covers the menu.
         if (DialogKeys.AnyUp() || !DialogKeys.HudOnTop()) return;
         int rows = _rows.Count;
-        if (Input.GetKeyDown(Key.DownArrow)) Move(_row < 0 ? 0 : (_row + 1) % rows, _column);
-        else if (Input.GetKeyDown(Key.UpArrow)) Move(_row < 0 ? rows - 1 : (_row - 1 + rows) % rows, _column);
-        else if (Input.GetKeyDown(Key.RightArrow)) Move(Math.Max(_row, 0), (_column + 1) % Slots);
-        else if (Input.GetKeyDown(Key.LeftArrow)) Move(Math.Max(_row, 0), (_column - 1 + Slots) % Slots);
-        else if (_row >= 0 && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter))
+        // The pad's cross and its A button do what the arrows and Enter do: the drive's uses of them wait while the menu is up.
+        static bool Pressed(Key key, GamepadButton pad) => Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad);
+        if (Pressed(Key.DownArrow, GamepadButton.DpadDown)) Move(_row < 0 ? 0 : (_row + 1) % rows, _column);
+        else if (Pressed(Key.UpArrow, GamepadButton.DpadUp)) Move(_row < 0 ? rows - 1 : (_row - 1 + rows) % rows, _column);
+        else if (Pressed(Key.RightArrow, GamepadButton.DpadRight)) Move(Math.Max(_row, 0), (_column + 1) % Slots);
+        else if (Pressed(Key.LeftArrow, GamepadButton.DpadLeft)) Move(Math.Max(_row, 0), (_column - 1 + Slots) % Slots);
+        else if (_row >= 0 && (Pressed(Key.Enter, GamepadButton.South) || Input.GetKeyDown(Key.KeypadEnter))
                  && _slots.TryGetValue((_rows[_row], _column), out var button) && button.isActiveAndEnabled && button.IsInteractable())
             button.Press();
     }

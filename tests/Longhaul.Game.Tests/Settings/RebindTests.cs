@@ -154,6 +154,28 @@ public sealed class RebindTests
     }
 
     [Fact]
+    public void The_pad_s_cross_and_A_reach_a_slot_and_open_it_for_the_next_button()
+    {
+        using var g = Drive();
+        OpenControls(g);
+        void Pad(GamepadButton b)
+        {
+            g.Host.Input.SetGamepadButton(b, true);
+            g.Host.Step();
+            g.Host.Input.SetGamepadButton(b, false);
+            g.Host.Step();
+        }
+        int row = KeyBindings.Actions.ToList().IndexOf(DriveAction.Horn);
+        for (int i = 0; i <= row; i++) Pad(GamepadButton.DpadDown);
+        Pad(GamepadButton.DpadRight);
+        Pad(GamepadButton.DpadRight);
+        Pad(GamepadButton.South);
+        Assert.StartsWith("Press a button", Text(g, Slot(DriveAction.Horn, 2)));
+        Pad(GamepadButton.North);
+        Assert.Equal(GamepadButton.North, Table(g).PadOf(DriveAction.Horn));
+    }
+
+    [Fact]
     public void The_arrows_reach_a_slot_out_of_view_and_Enter_rebinds_it()
     {
         using var g = Drive();
