@@ -46,6 +46,7 @@ public sealed class ParkingTracker : Behaviour
     private readonly HashSet<BoxCollider> _touching = new();
     private readonly List<BoxCollider> _rig = new();
     private Transform? _trailer;
+    private VehicleController? _car;
 
     protected override void FixedUpdate()
     {
@@ -54,7 +55,8 @@ public sealed class ParkingTracker : Behaviour
             inYard = false;
             return;
         }
-        var car = FindObjectOfType<VehicleController>();
+        // Looked up once, not every step of the whole route: a scene-wide search is most of a headless frame.
+        var car = _car is { IsAlive: true, sceneObject.activeInHierarchy: true } ? _car : _car = FindObjectOfType<VehicleController>();
         if (car == null) return;
         if (!inYard)
         {

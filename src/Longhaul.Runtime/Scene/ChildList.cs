@@ -8,6 +8,7 @@ internal sealed class ChildList
 {
     private readonly List<Transform> _items = new();
     private readonly Dictionary<string, Transform> _firstByName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _countByName = new(StringComparer.Ordinal);
 
     public int Count => _items.Count;
     public Transform this[int index] => _items[index];
@@ -16,6 +17,7 @@ internal sealed class ChildList
     public void Insert(int index, Transform t)
     {
         _items.Insert(Math.Clamp(index, 0, _items.Count), t);
+        Tally(t.sceneObject.name, +1);
         Reindex(t.sceneObject.name);
     }
 
@@ -23,7 +25,9 @@ internal sealed class ChildList
 
     public void Remove(Transform t)
     {
-        if (_items.Remove(t)) Reindex(t.sceneObject.name);
+        if (!_items.Remove(t)) return;
+        Tally(t.sceneObject.name, -1);
+        Reindex(t.sceneObject.name);
     }
 
     public int IndexOf(Transform t) => _items.IndexOf(t);
@@ -36,10 +40,22 @@ internal sealed class ChildList
 
     public Transform? First(string name) => _firstByName.GetValueOrDefault(name);
 
+    /// <summary>How many children have this name.</summary>
+    public int CountNamed(string name) => _countByName.GetValueOrDefault(name);
+
     public void Renamed(string oldName, string newName)
     {
+        Tally(oldName, -1);
+        Tally(newName, +1);
         Reindex(oldName);
         Reindex(newName);
+    }
+
+    private void Tally(string name, int by)
+    {
+        int n = _countByName.GetValueOrDefault(name) + by;
+        if (n > 0) _countByName[name] = n;
+        else _countByName.Remove(name);
     }
 
     private void Reindex(string name)

@@ -23,12 +23,23 @@ public sealed partial class SceneObject
         string rootName = slash < 0 ? p : p[..slash];
         string rest = slash < 0 ? "" : p[(slash + 1)..];
         foreach (var scene in host.Scenes.LiveScenes())
+        {
+            // The roots' name index gives the first root of that name at once; the driving scene has many roots,
+            // and the drive looks paths up every frame. Only when that root does not hold the path and others
+            // share its name (clones) are those looked through, in root order.
+            if (scene.Roots.First(rootName) is not { } first) continue;
+            if (At(first, rest, includeInactive: false) is { } hit) return hit;
+            if (scene.Roots.CountNamed(rootName) < 2) continue;
             foreach (var root in scene.RootsNamed(rootName))
-            {
-                var t = rest.Length == 0 ? root.transform : root.transform.Find(rest);
-                if (t != null && t.sceneObject.activeInHierarchy) return t.sceneObject;
-            }
+                if (At(root.transform, rest, includeInactive: false) is { } other) return other;
+        }
         return null;
+    }
+
+    private static SceneObject? At(Transform root, string rest, bool includeInactive)
+    {
+        var t = rest.Length == 0 ? root : root.Find(rest);
+        return t != null && (includeInactive || t.sceneObject.activeInHierarchy) ? t.sceneObject : null;
     }
 
     /// <summary>
@@ -46,11 +57,13 @@ public sealed partial class SceneObject
         string rest = slash < 0 ? "" : p[(slash + 1)..];
         if (rootName.Length == 0) return null;
         foreach (var scene in host.Scenes.LiveScenes())
+        {
+            if (scene.Roots.First(rootName) is not { } first) continue;
+            if (At(first, rest, includeInactive: true) is { } hit) return hit;
+            if (scene.Roots.CountNamed(rootName) < 2) continue;
             foreach (var root in scene.RootsNamed(rootName))
-            {
-                var t = rest.Length == 0 ? root.transform : root.transform.Find(rest);
-                if (t != null) return t.sceneObject;
-            }
+                if (At(root.transform, rest, includeInactive: true) is { } other) return other;
+        }
         return null;
     }
 

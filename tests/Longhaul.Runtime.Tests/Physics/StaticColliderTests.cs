@@ -66,6 +66,31 @@ public class StaticColliderTests
         Assert.True(home.bounds.size.X > 39f); // its bounds still answer while it waits
     }
 
+    [Fact]
+    public void A_mesh_let_go_and_come_back_to_holds_a_body_again_and_switched_off_is_gone()
+    {
+        using var host = Host();
+        var world = PhysicsWorld.Of(host);
+        var home = Pad(Vector3.Zero, name: "Home");
+        var far = Pad(new Vector3(3000, 0, 0), name: "Far");
+        var box = Box(new Vector3(0, 2, 0));
+        host.RunSeconds(1f);
+        box.transform.position = new Vector3(3005, 3, 0);
+        host.RunSeconds(4f);
+        Assert.Equal(new[] { far }, PadsBuilt(world, home, far));
+
+        box.transform.position = new Vector3(5, 3, 0);
+        host.RunSeconds(4f);
+        Assert.Equal(0.5f, box.transform.position.Y, 0.05f); // built again under it, and solid
+        Assert.Equal(new[] { home }, PadsBuilt(world, home, far));
+
+        home.enabled = false;
+        host.Step();
+        Assert.False(Physics.Raycast(new Vector3(10, 10, 10), -Vector3.UnitY, 20f));
+        host.RunSeconds(1f);
+        Assert.True(box.transform.position.Y < 0f, $"still held at {box.transform.position.Y}");
+    }
+
     private static MeshCollider[] PadsBuilt(PhysicsWorld world, params MeshCollider[] pads) =>
         pads.Where(p => p.Proxy is { Dormant: false }).ToArray();
 

@@ -66,6 +66,31 @@ public class TreeTests
     }
 
     [Fact]
+    public void A_path_under_roots_of_one_name_is_found_under_whichever_holds_it_through_renames_and_removal()
+    {
+        using var host = new HeadlessGameHost();
+        var empty = Build("Yard");
+        var full = Build("Yard", "Spot/Gate");
+        var gate = full.transform.Find("Spot/Gate")!.sceneObject;
+        Assert.Same(gate, SceneObject.Find("Yard/Spot/Gate"));
+        Assert.Same(gate, SceneObject.Find("Yard/Spot/Gate", includeInactive: true));
+        Assert.Same(empty, SceneObject.Find("Yard"));
+
+        full.name = "Depot"; // the only root left of that name lacks the path
+        Assert.Null(SceneObject.Find("Yard/Spot/Gate"));
+        Assert.Null(SceneObject.Find("Yard/Spot/Gate", includeInactive: true));
+        Assert.Same(gate, SceneObject.Find("Depot/Spot/Gate"));
+
+        full.name = "Yard";
+        empty.name = "Depot";
+        Assert.Same(gate, SceneObject.Find("Yard/Spot/Gate"));
+        Assert.Null(SceneObject.Find("Depot/Spot/Gate"));
+        full.transform.SetParent(empty.transform); // no longer a root
+        Assert.Null(SceneObject.Find("Yard/Spot/Gate"));
+        Assert.Same(gate, SceneObject.Find("Depot/Yard/Spot/Gate"));
+    }
+
+    [Fact]
     public void Tag_name_and_type_lookups_track_changes()
     {
         using var host = new HeadlessGameHost();

@@ -35,6 +35,8 @@ internal sealed class ColliderProxy(Collider collider, int id)
     public bool Dormant;
     public JBoundingBox WorldBounds;
     public int TriangleCount;
+    /// <summary>A built mesh's own static body: taking the mesh down removes that body, not its triangles one by one from a shared one.</summary>
+    public Jitter2.Dynamics.RigidBody? StaticBody;
     public int WantedStep;
     public bool Queued;
 

@@ -30,21 +30,18 @@ internal sealed partial class PhysicsWorld
     private readonly List<(ColliderProxy Mesh, float Distance)> _buildQueue = new();
     private readonly List<ColliderProxy> _nearby = new();
 
-    /// <summary>The one static body every static collider's shapes sit on, in world space.</summary>
-    private RigidBody _staticBody
+    /// <summary>The static body the primitive static colliders' shapes sit on, in world space.</summary>
+    private RigidBody _staticBody => _staticBodyStore ??= NewStaticBody();
+
+    private RigidBody NewStaticBody()
     {
-        get
-        {
-            if (_staticBodyStore != null) return _staticBodyStore;
-            _staticBodyStore = Jitter.CreateRigidBody();
-            _staticBodyStore.MotionType = MotionType.Static;
-            _staticBodyStore.Friction = 0.6f;
-            return _staticBodyStore;
-        }
+        var body = Jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Friction = 0.6f;
+        return body;
     }
 
     public int BuiltMeshCount => _builtMeshes.Count;
-    public int StaticShapeCount => _staticBodyStore?.Shapes.Count ?? 0;
 
     private static long CellKey(int x, int z) => ((long)x << 32) ^ (uint)z;
 
@@ -157,8 +154,7 @@ internal sealed partial class PhysicsWorld
     {
         if (proxy.Dormant) return;
         EndPairsOf(proxy);
-        if (proxy.Shapes.Count > 0) _staticBody.RemoveShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
-        proxy.Shapes.Clear();
+        RemoveStatic(proxy);
         proxy.Dormant = true;
         _builtMeshes.Remove(proxy);
     }

@@ -225,10 +225,15 @@ internal sealed partial class PhysicsWorld
         if (proxy.Trigger) WakeAround(proxy);
     }
 
-    /// <summary>Puts a static collider's shapes on the static body; they never move, so the tree need not track them.</summary>
+    /// <summary>
+    /// Puts a static collider's shapes on a static body; they never move, so the tree need not track them. A mesh
+    /// gets a body of its own: streamed out, its body leaves whole, where taking hundreds of triangles off one
+    /// shared body searches all of that body's shapes for each.
+    /// </summary>
     private void AddStatic(ColliderProxy proxy)
     {
-        _staticBody.AddShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
+        var body = proxy.IsMesh ? proxy.StaticBody ??= NewStaticBody() : _staticBody;
+        body.AddShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in proxy.Shapes) Jitter.DynamicTree.DeactivateProxy(s);
         if (proxy.Trigger) WakeAround(proxy);
     }
@@ -286,10 +291,22 @@ internal sealed partial class PhysicsWorld
             owner.MassDirty = true;
             proxy.Owner = null;
         }
+        else RemoveStatic(proxy);
+        proxy.Shapes.Clear();
+        if (proxy.IsMesh) RemoveDormantMesh(proxy);
+    }
+
+    private void RemoveStatic(ColliderProxy proxy)
+    {
+        if (proxy.StaticBody is { } own)
+        {
+            // Its shapes, its contacts and the body go together.
+            Jitter.Remove(own);
+            proxy.StaticBody = null;
+        }
         else if (proxy.Shapes.Count > 0)
             _staticBody.RemoveShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
         proxy.Shapes.Clear();
-        if (proxy.IsMesh) RemoveDormantMesh(proxy);
     }
 
     /// <summary>Centre of mass (unless the component fixes it) and inertia from the solid colliders, scaled to the body's mass.</summary>
