@@ -33,19 +33,30 @@ public static class GameSceneBuild
         camObj.AddComponent<VehicleCameraController>().enabled = false;
 
         // Behind the shell's heads-up panel, whose controls sit on top of the cab's.
+        BuildTimes.Mark("scene: camera and controller");
         var ui = UiBuild.FitCanvas("UI", new Vector2(1024, 576), sortingOrder: -1);
         DashboardLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: DashboardLayout");
         NavMapLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: NavMapLayout");
         ControlsLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ControlsLayout");
         OrbitAreaLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: OrbitAreaLayout");
         WarnLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: WarnLayout");
         StartEngineLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: StartEngineLayout");
         ParkingLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ParkingLayout");
         ServiceDialogLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ServiceDialogLayout");
         ShowJobListLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ShowJobListLayout");
         // Last, so the menu covers every other screen of the drive.
         gameScene.jobList = SettingsPanelLayout.Build(ui.transform);
         AchievementToastLayout.Build();
+        BuildTimes.Mark("ui: settings panel and toast");
     }
 
     // The scene is not current while it is built: look from its own root.

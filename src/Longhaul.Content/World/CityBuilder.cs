@@ -40,6 +40,9 @@ internal static class CityBuilder
         BuildZones(w, plan);
     }
 
+    /// <summary>Lays the town out now, on the calling thread, for every later build.</summary>
+    public static void Prepare(CityPlan plan, TerrainField field) => TownOf(plan, field);
+
     /// <summary>A renderer whose mesh is already in world coordinates, under a parent placed anywhere.</summary>
     private static SceneObject Placed(SceneObject parent, string name, Mesh mesh, Material material, int layer = WorldLayers.Default,
         bool casts = true, float cull = 0, Mesh? collider = null)
@@ -206,9 +209,37 @@ internal static class CityBuilder
 
     // ---- town ----
 
+    private readonly record struct Lot(BuildingMeshes.Kind Kind, int Size, int Facade, Vector3 Position);
+
+    private sealed record Town(List<Lot> Lots, Mesh? Streets, List<(Mesh Near, Mesh Far)> Trees);
+
     private static void BuildTown(WorldBuilder w, CityPlan plan, SceneObject section)
     {
+        var town = TownOf(plan, w.Field);
         var buildings = new SceneObject("Buildings", section.transform);
+        foreach (var lot in town.Lots)
+        {
+            var o = WorldBuilder.Renderer(buildings, "Building", BuildingMeshes.Get(lot.Kind, lot.Size), w.Materials.Facades[lot.Facade], cullDistance: 1600,
+                far: BuildingMeshes.GetFar(lot.Kind, lot.Size), farDistance: FarDetailDistance);
+            o.transform.SetPositionAndRotation(lot.Position, plan.Facing(0, 1));
+            var box = o.AddComponent<BoxCollider>();
+            float height = BuildingMeshes.HeightOf(lot.Kind);
+            var footprint = BuildingMeshes.Footprints[lot.Size];
+            box.size = new Vector3(footprint.X, height, footprint.Y);
+            box.center = new Vector3(0, height / 2, 0);
+        }
+        if (town.Streets != null) WorldBuilder.Renderer(section, "Streets", town.Streets, w.Materials.Road, casts: false, cullDistance: 1500);
+        foreach (var (near, far) in town.Trees)
+            // A patch is drawn into the shadow map whole for the few trees in the sun's box, so park trees cast none.
+            WorldBuilder.Renderer(section, "Trees", near, w.Materials.Props, casts: false, cullDistance: 1100, far: far, farDistance: FarDetailDistance);
+    }
+
+    /// <summary>The town's lots, streets and park trees: the same in every build, so laid out once a process.</summary>
+    private static Town TownOf(CityPlan plan, TerrainField field) => WorldCache.Get("Town/" + plan.City, () => LayOutTown(plan, field));
+
+    private static Town LayOutTown(CityPlan plan, TerrainField field)
+    {
+        var lots = new List<Lot>();
         // Park trees go into one mesh per patch of town, so the view and the sun's shadow box take only
         // the patches they reach instead of every tree of the city.
         var trees = new Dictionary<(int, int), (MeshBuilder Near, MeshBuilder Far)>();
@@ -221,7 +252,6 @@ internal static class CityBuilder
         var streets = new MeshBuilder();
         var c = plan.Node.Position;
         uint seed = WorldNoise.Seed(plan.City);
-        var field = w.Field;
         float ground = plan.Height - TerrainField.Sink;
 
         Vector2 Local(float u, float v) => c + plan.Right * u + plan.Forward * v;
@@ -266,16 +296,10 @@ internal static class CityBuilder
                         int size = kind == BuildingMeshes.Kind.Hall ? 2 : (int)(r3 * (kind == BuildingMeshes.Kind.Tower ? 2 : 3));
                         var footprint = BuildingMeshes.Footprints[size];
                         if (field.RoadDistanceAt(p.X, p.Y) < footprint.Length() / 2 + 14) continue;
-                        var material = kind == BuildingMeshes.Kind.Tower
-                            ? w.Materials.Facades[new[] { 2, 4, 5 }[(int)(r3 * 3) % 3]]
-                            : w.Materials.Facades[(int)(WorldNoise.Value(lotIndex, 4, seed) * 6) % 6];
-                        var o = WorldBuilder.Renderer(buildings, "Building", BuildingMeshes.Get(kind, size), material, cullDistance: 1600,
-                            far: BuildingMeshes.GetFar(kind, size), farDistance: FarDetailDistance);
-                        o.transform.SetPositionAndRotation(new Vector3(p.X, ground, p.Y), plan.Facing(0, 1));
-                        var box = o.AddComponent<BoxCollider>();
-                        float height = BuildingMeshes.HeightOf(kind);
-                        box.size = new Vector3(footprint.X, height, footprint.Y);
-                        box.center = new Vector3(0, height / 2, 0);
+                        int facade = kind == BuildingMeshes.Kind.Tower
+                            ? new[] { 2, 4, 5 }[(int)(r3 * 3) % 3]
+                            : (int)(WorldNoise.Value(lotIndex, 4, seed) * 6) % 6;
+                        lots.Add(new Lot(kind, size, facade, new Vector3(p.X, ground, p.Y)));
                     }
 
         // Streets between the blocks, left out where a highway or the yard passes.
@@ -310,12 +334,11 @@ internal static class CityBuilder
                     }
                 }
             }
-        if (!streets.IsEmpty) WorldBuilder.Renderer(section, "Streets", streets.ToMesh(plan.City + "Streets"), w.Materials.Road, casts: false, cullDistance: 1500);
+        var patches = new List<(Mesh, Mesh)>();
         foreach (var ((i, j), patch) in trees.OrderBy(kv => kv.Key))
             if (!patch.Near.IsEmpty)
-                // A patch is drawn into the shadow map whole for the few trees in the sun's box, so park trees cast none.
-                WorldBuilder.Renderer(section, "Trees", patch.Near.ToMesh($"{plan.City}Trees{i}_{j}"), w.Materials.Props, casts: false, cullDistance: 1100,
-                    far: patch.Far.ToMesh($"{plan.City}FarTrees{i}_{j}"), farDistance: FarDetailDistance);
+                patches.Add((patch.Near.ToMesh($"{plan.City}Trees{i}_{j}"), patch.Far.ToMesh($"{plan.City}FarTrees{i}_{j}")));
+        return new Town(lots, streets.IsEmpty ? null : streets.ToMesh(plan.City + "Streets"), patches);
     }
 
     private static Color32 Leaves(int k) => (k % 3) switch
