@@ -17,7 +17,7 @@ public static class GameSceneBuild
 
     public static void Build(Runtime.Scene.Scene scene)
     {
-        WorldContent.Build(scene);
+        var buildGround = WorldContent.BuildAllButGround(scene);
         var gameScene = new SceneObject("GameScene").AddComponent<GameScene>();
         if (scene.FindRoot("Truck")?.transform.Find("Arrow") is { } arrow) arrow.sceneObject.AddComponent<GuideArrow>();
 
@@ -57,6 +57,7 @@ public static class GameSceneBuild
         gameScene.jobList = SettingsPanelLayout.Build(ui.transform);
         AchievementToastLayout.Build();
         BuildTimes.Mark("ui: settings panel and toast");
+        buildGround();
     }
 
     // The scene is not current while it is built: look from its own root.

@@ -20,6 +20,17 @@ internal sealed class WorldBuilder
 
     public void Build()
     {
+        BuildAllButGround();
+        BuildGround();
+    }
+
+    /// <summary>
+    /// Everything but the terrain's chunks, their woods and the farms: all that needs no ground mesh, so a build that
+    /// comes before the ground is made at launch can go on meanwhile. <see cref="BuildGround"/> then puts the ground
+    /// first in each section, where building it first would have.
+    /// </summary>
+    public void BuildAllButGround()
+    {
         Areas = new SceneObject("Areas");
         Map = new SceneObject("Map");
         Assets = new SceneObject("Assets");
@@ -39,8 +50,6 @@ internal sealed class WorldBuilder
             }
 
         BuildTimes.Mark("world: sections");
-        BuildTerrain();
-        BuildTimes.Mark("world: terrain");
         BuildHighways();
         BuildTimes.Mark("world: highways");
         BuildTunnel();
@@ -71,6 +80,16 @@ internal sealed class WorldBuilder
         BuildNavigationRoot();
         ApplyRenderSettings();
         BuildTimes.Mark("world: truck and navigation roots");
+    }
+
+    /// <summary>The ground into the sections <see cref="BuildAllButGround"/> made, then the list of colliders the streamer switches.</summary>
+    public void BuildGround()
+    {
+        BuildTimes.Lap();
+        var ground = GroundMeshes.Instance;
+        BuildTimes.Mark("world: waiting for the ground meshes");
+        BuildTerrain(ground);
+        BuildTimes.Mark("world: terrain");
         foreach (var mc in Map.GetComponentsInChildren<MeshCollider>(includeInactive: true))
         {
             var b = mc.sharedMesh!.bounds.Transformed(mc.transform.localToWorldMatrix);
@@ -174,17 +193,25 @@ internal sealed class WorldBuilder
     // rasterisers pay mostly per triangle, and far chunks are most of the view's triangles.
     public const float FarGroundDistance = 800f, FarWoodsDistance = 600f, FarRoadDistance = 500f;
 
-    private void BuildTerrain()
+    private void BuildTerrain(GroundMeshes ground)
     {
-        var ground = GroundMeshes.Instance;
+        // Each section's ground goes before whatever the rest of the build put in it already.
+        var front = new Dictionary<SceneObject, int>();
+        SceneObject First(SceneObject tile, SceneObject o)
+        {
+            int at = front.GetValueOrDefault(tile);
+            o.transform.SetSiblingIndex(at);
+            front[tile] = at + 1;
+            return o;
+        }
         for (int cz = 0; cz < GroundMeshes.ChunkRows; cz++)
             for (int cx = 0; cx < GroundMeshes.ChunkColumns; cx++)
             {
                 var centre = TerrainField.Position(cx * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2, cz * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2);
                 var tile = Tile(centre.X, centre.Y);
                 var mesh = ground.Ground[cz, cx];
-                var chunk = Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false,
-                    far: ground.FarGround[cz, cx], farDistance: FarGroundDistance);
+                var chunk = First(tile, Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false,
+                    far: ground.FarGround[cz, cx], farDistance: FarGroundDistance));
                 for (int q = 0; q < 4; q++)
                 {
                     var surface = ground.Colliders[cz * 2 + (q >> 1), cx * 2 + (q & 1)];
@@ -194,9 +221,9 @@ internal sealed class WorldBuilder
                     mc.enabled = false;
                 }
                 if (ground.Trees[cz, cx] is { } trees)
-                    Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100, far: ground.FarTrees[cz, cx], farDistance: FarWoodsDistance);
+                    First(tile, Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100, far: ground.FarTrees[cz, cx], farDistance: FarWoodsDistance));
             }
-        foreach (var tile in _tiles.Values) Countryside(tile);
+        foreach (var tile in _tiles.Values) Countryside(tile, o => First(tile, o));
     }
 
     public static readonly Color32[] Leaves = [MeshBuilder.Rgb(0.3f, 0.48f, 0.2f), MeshBuilder.Rgb(0.36f, 0.52f, 0.22f), MeshBuilder.Rgb(0.26f, 0.42f, 0.18f), MeshBuilder.Rgb(0.45f, 0.5f, 0.2f)];
@@ -220,10 +247,10 @@ internal sealed class WorldBuilder
         new(() => (SceneryMeshes.Farmhouse(), SceneryMeshes.Barn(), SceneryMeshes.TurbineTower(), SceneryMeshes.TurbineRotor()));
 
     /// <summary>Farmsteads scattered over the lowlands, wind turbines on the northern plain.</summary>
-    private void Countryside(SceneObject tile)
+    private void Countryside(SceneObject tile, Func<SceneObject, SceneObject> place)
     {
         var (min, max) = SectionRect(tile);
-        var farms = new SceneObject("Farms", tile.transform);
+        var farms = place(new SceneObject("Farms", tile.transform));
         const float farmGrid = 420f;
         for (float gz = min.Y; gz < max.Y; gz += farmGrid)
             for (float gx = min.X; gx < max.X; gx += farmGrid)
@@ -250,7 +277,7 @@ internal sealed class WorldBuilder
             }
 
         if (min.Y < 3600) return;
-        var wind = new SceneObject("WindPark", tile.transform);
+        var wind = place(new SceneObject("WindPark", tile.transform));
         const float turbineGrid = 520f;
         for (float gz = min.Y; gz < max.Y; gz += turbineGrid)
             for (float gx = min.X; gx < max.X; gx += turbineGrid)

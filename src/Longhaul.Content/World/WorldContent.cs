@@ -14,8 +14,9 @@ public static class WorldContent
     }
 
     /// <summary>
-    /// Makes the world's process-wide data (the road network, the terrain, its ground meshes, the meshes and pictures every build shares) now, on the calling
-    /// thread: started on a worker at launch, it is ready, or nearly, when the first driving scene is built.
+    /// Makes the world's process-wide data (the road network, the terrain, the ground's and the roads' meshes, the
+    /// pictures and sounds every build shares) now, on the calling thread: started on a worker at launch, each piece
+    /// is ready, or nearly, when the first driving scene's build comes to it.
     /// </summary>
     public static void Prepare() => Prepare(null);
 
@@ -26,25 +27,32 @@ public static class WorldContent
         done?.Invoke("road network");
         var field = TerrainField.Instance;
         done?.Invoke("terrain");
-        // The ground first, with every core: the build starts with it. The rest comes later in the build, and
-        // what is not made by then the build makes itself.
+        // In the order the build asks for them: the roads, towns and pictures early, the ground (the most work, but
+        // wanted only once the scene's other objects are made) last, each with every core.
+        Parallel.Invoke(() => WorldBuilder.PrepareMeshes(network, field), Cab.ControlsLayout.Prepare, WeatherSounds.Prepare, Vehicles.VehicleSounds.Prepare,
+            Drive.SettingsPanelLayout.Prepare);
+        done?.Invoke("roads, towns, sky, cab pictures, sounds");
         _ = GroundMeshes.Instance;
         done?.Invoke("ground meshes");
-        Parallel.Invoke(() => WorldBuilder.PrepareMeshes(network, field), Cab.OtherButtonsLayout.Prepare, WeatherSounds.Prepare, Vehicles.VehicleSounds.Prepare);
-        done?.Invoke("roads, towns, sky, icons, sounds");
     }
 
     /// <summary>Builds the world into the scene being built.</summary>
-    public static void Build(Runtime.Scene.Scene scene)
+    public static void Build(Runtime.Scene.Scene scene) => BuildAllButGround(scene)();
+
+    /// <summary>
+    /// Builds the world into the scene being built but for its ground, and returns what builds the ground: called
+    /// later in the same build, once the scene's other objects are made, it finds the ground's meshes made at launch
+    /// ready, or waits the less for them. The world comes out as <see cref="Build"/> makes it.
+    /// </summary>
+    public static Action BuildAllButGround(Runtime.Scene.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         // Zones are for the player's rig; traffic crossing them would only fill every step with trigger pairs.
         Runtime.Physics.Physics.IgnoreLayerCollision(WorldLayers.Traffic, WorldLayers.Zones);
-        BuildTimes.Lap();
-        _ = GroundMeshes.Instance;
-        BuildTimes.Mark("world: waiting for the ground meshes");
-        new WorldBuilder().Build();
+        var builder = new WorldBuilder();
+        builder.BuildAllButGround();
         CityDestinations.Attach(scene);
         BuildTimes.Mark("world: destinations");
+        return builder.BuildGround;
     }
 }
