@@ -20,16 +20,39 @@ internal sealed class WorldBuilder
 
     public void Build()
     {
-        BuildAllButGround();
-        BuildGround();
+        BuildSections();
+        BuildTimes.Lap();
+        var ground = GroundMeshes.Instance;
+        BuildTimes.Mark("world: waiting for the ground meshes");
+        BuildTerrain(ground);
+        BuildTimes.Mark("world: terrain");
+        BuildOnGround();
+        ListStreamedColliders();
     }
 
     /// <summary>
     /// Everything but the terrain's chunks, their woods and the farms: all that needs no ground mesh, so a build that
     /// comes before the ground is made at launch can go on meanwhile. <see cref="BuildGround"/> then puts the ground
-    /// first in each section, where building it first would have.
+    /// first in each section, where <see cref="Build"/> puts it.
     /// </summary>
     public void BuildAllButGround()
+    {
+        BuildSections();
+        BuildOnGround();
+    }
+
+    /// <summary>The ground into the sections <see cref="BuildAllButGround"/> made, then the list of colliders the streamer switches.</summary>
+    public void BuildGround()
+    {
+        BuildTimes.Lap();
+        var ground = GroundMeshes.Instance;
+        BuildTimes.Mark("world: waiting for the ground meshes");
+        BuildTerrain(ground);
+        BuildTimes.Mark("world: terrain");
+        ListStreamedColliders();
+    }
+
+    private void BuildSections()
     {
         Areas = new SceneObject("Areas");
         Map = new SceneObject("Map");
@@ -50,6 +73,11 @@ internal sealed class WorldBuilder
             }
 
         BuildTimes.Mark("world: sections");
+    }
+
+    // Roads, cities and everything else the map and the scene's roots hold.
+    private void BuildOnGround()
+    {
         BuildHighways();
         BuildTimes.Mark("world: highways");
         BuildTunnel();
@@ -82,14 +110,8 @@ internal sealed class WorldBuilder
         BuildTimes.Mark("world: truck and navigation roots");
     }
 
-    /// <summary>The ground into the sections <see cref="BuildAllButGround"/> made, then the list of colliders the streamer switches.</summary>
-    public void BuildGround()
+    private void ListStreamedColliders()
     {
-        BuildTimes.Lap();
-        var ground = GroundMeshes.Instance;
-        BuildTimes.Mark("world: waiting for the ground meshes");
-        BuildTerrain(ground);
-        BuildTimes.Mark("world: terrain");
         foreach (var mc in Map.GetComponentsInChildren<MeshCollider>(includeInactive: true))
         {
             var b = mc.sharedMesh!.bounds.Transformed(mc.transform.localToWorldMatrix);
@@ -112,7 +134,9 @@ internal sealed class WorldBuilder
         foreach (var node in network.Nodes)
         {
             work.Add(() => RingMeshes(node));
-            if (node.City != null) work.Add(() => CityBuilder.Prepare(new CityPlan(node), field));
+            if (node.City == null) continue;
+            work.Add(() => CityBuilder.Prepare(new CityPlan(node), field));
+            work.Add(() => GroundSplats.Prepare(new CityPlan(node), field));
         }
         var t = WorldLayout.AlpineTunnel;
         work.Add(() => TunnelParts(network.Highways.First(h => h.Tunnel == t), t, field));

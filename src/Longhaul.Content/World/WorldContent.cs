@@ -37,7 +37,17 @@ public static class WorldContent
     }
 
     /// <summary>Builds the world into the scene being built.</summary>
-    public static void Build(Runtime.Scene.Scene scene) => BuildAllButGround(scene)();
+    public static void Build(Runtime.Scene.Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        IgnoreTrafficInZones();
+        new WorldBuilder().Build();
+        CityDestinations.Attach(scene);
+        BuildTimes.Mark("world: destinations");
+    }
+
+    // Zones are for the player's rig; traffic crossing them would only fill every step with trigger pairs.
+    private static void IgnoreTrafficInZones() => Runtime.Physics.Physics.IgnoreLayerCollision(WorldLayers.Traffic, WorldLayers.Zones);
 
     /// <summary>
     /// Builds the world into the scene being built but for its ground, and returns what builds the ground: called
@@ -47,8 +57,7 @@ public static class WorldContent
     public static Action BuildAllButGround(Runtime.Scene.Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        // Zones are for the player's rig; traffic crossing them would only fill every step with trigger pairs.
-        Runtime.Physics.Physics.IgnoreLayerCollision(WorldLayers.Traffic, WorldLayers.Zones);
+        IgnoreTrafficInZones();
         var builder = new WorldBuilder();
         builder.BuildAllButGround();
         CityDestinations.Attach(scene);
