@@ -32,8 +32,8 @@ public static class GameSceneBuild
         // The start sequence enables it once the truck stands where it belongs.
         camObj.AddComponent<VehicleCameraController>().enabled = false;
 
-        // Behind the shell's heads-up panel, whose controls sit on top of the cab's.
         BuildTimes.Mark("scene: camera and controller");
+        // Behind the shell's heads-up panel, whose controls sit on top of the cab's.
         var ui = UiBuild.FitCanvas("UI", new Vector2(1024, 576), sortingOrder: -1);
         DashboardLayout.Build(ui.transform);
         BuildTimes.Mark("ui: DashboardLayout");
@@ -57,6 +57,7 @@ public static class GameSceneBuild
         gameScene.jobList = SettingsPanelLayout.Build(ui.transform);
         AchievementToastLayout.Build();
         BuildTimes.Mark("ui: settings panel and toast");
+        // Last: the ground's meshes, made at launch beside all of the above, are ready by now.
         buildGround();
     }
 
