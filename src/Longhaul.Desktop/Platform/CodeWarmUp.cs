@@ -12,7 +12,8 @@ internal static class CodeWarmUp
 {
     public static void Start()
     {
-        Assembly[] assemblies = [typeof(Runtime.Hosting.GameHost).Assembly, typeof(Game.Driving.Init).Assembly, typeof(Content.GameContent).Assembly];
+        Assembly[] assemblies = [typeof(Runtime.Hosting.GameHost).Assembly, typeof(Game.Driving.Init).Assembly, typeof(Content.GameContent).Assembly,
+            typeof(CodeWarmUp).Assembly, typeof(Jitter2.World).Assembly];
         foreach (var assembly in assemblies)
             _ = Task.Run(() => Compile(assembly));
     }
@@ -29,7 +30,8 @@ internal static class CodeWarmUp
             if (type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
             {
-                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                // Native calls bind their library when first made, not here.
+                if (method.IsAbstract || method.ContainsGenericParameters || method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) continue;
                 // A method that cannot be compiled ahead is compiled when called, as it would have been.
                 try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
                 catch (Exception ex) when (ex is ArgumentException or BadImageFormatException or TypeLoadException or NotSupportedException or MissingMethodException or InvalidOperationException) { }
