@@ -1,6 +1,6 @@
 using Longhaul.Bench;
 
-// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|guide|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|drive-test|shading|perf [ROUNDS [SECONDS]]]
+// dotnet run -c Release --project bench/Longhaul.Bench [-- frames|store|physics|guide|drive [LEVEL]|delivery [LEVEL...]|soak [MINUTES [DELIVERIES]]|drive-test|start [LEVEL]|shading|perf [ROUNDS [SECONDS]]]
 string what = args.Length > 0 ? args[0] : "all";
 if (what == "shading")
 {
@@ -26,11 +26,17 @@ if (what == "soak")
     int deliveries = args.Length > 2 && int.TryParse(args[2], out int d) && d > 0 ? d : 18;
     return SoakBench.Run(Console.Out, minutes, deliveries) ? 0 : 1;
 }
+if (what == "start")
+{
+    // A breakdown of the level's build for reading, no budget; its own run, as it wants a fresh process.
+    StartBench.Run(Console.Out, args.Length > 1 && int.TryParse(args[1], out int startLevel) ? startLevel : 1);
+    return 0;
+}
 // The vehicle's figures against their bands; its own run, as it measures no speed.
 if (what == "drive-test") return DriveTest.Run(Console.Out) ? 0 : 1;
 if (what is not ("all" or "frames" or "store" or "physics" or "guide" or "drive" or "delivery"))
 {
-    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, guide, drive, delivery, soak, drive-test, shading or perf.");
+    Console.Error.WriteLine($"Unknown benchmark '{what}'. Choose frames, store, physics, guide, drive, delivery, soak, drive-test, start, shading or perf.");
     return 2;
 }
 // A truck that never got going makes the drive figures meaningless: fail the run.

@@ -60,9 +60,12 @@ public static class Launcher
         }
         // The font's glyphs take a while to rasterise: begun now, they are ready by the time the window is.
         if (!options.Headless) _ = Text.RaylibFont.Prefetch();
-        // A drive straight from the command line needs the world's terrain and ground meshes, made once a process:
-        // begun now, beside the window's start. (The menu does not, and the start screen is quicker without it.)
-        if (options.Level != null || options.Scene == Content.Drive.DriveScene.Name) _ = Task.Run(Content.World.WorldContent.Prepare);
+        // A drive straight from the command line needs the world's terrain and meshes, made once a process, and
+        // wakes code that runs once: both begun now, beside the window's start. (The menu needs neither, and the start
+        // screen is quicker without the work.)
+        bool drive = options.Level != null || options.Scene == Content.Drive.DriveScene.Name;
+        if (drive) _ = Task.Run(Content.World.WorldContent.Prepare);
+        if (drive && !options.Headless) Platform.CodeWarmUp.Start();
 
         string dataDir = options.DataDir ?? DataFolder.Default();
         try

@@ -56,7 +56,7 @@ public static class ControlsLayout
         var frame = UiBuild.Rect(controls, "SteeeringWheel", UiBuild.BottomLeft, Vector2.Zero, new Vector2(280, 260));
         var rect = UiBuild.Rect(frame, "Steering Wheel", UiBuild.BottomLeft, UiBuild.BottomLeft, UiBuild.Centre, new Vector2(135, 130), new Vector2(200, 200));
         var image = rect.sceneObject.AddComponent<Image>();
-        image.sprite = WheelSprite(256);
+        image.sprite = Wheel.Value;
         rect.sceneObject.AddComponent<SteeringWheel>();
     }
 
@@ -67,7 +67,7 @@ public static class ControlsLayout
         button.targetGraphic = back;
         OtherButtonsLayout.Wire(button, buttons, DashboardButtons.CruiseButton);
         var icon = UiBuild.Rect(back, "CC", UiBuild.Centre, Vector2.Zero, new Vector2(44, 44)).sceneObject.AddComponent<Image>();
-        icon.sprite = CruiseSprite(88);
+        icon.sprite = CruiseIcon.Value;
         icon.color = DashboardButtons.Idle;
         icon.raycastTarget = false;
     }
@@ -106,6 +106,20 @@ public static class ControlsLayout
     // ---- pictures ----
 
     /// <summary>A three-spoke wheel, its top marked, so a turn shows.</summary>
+    // Painted pixel by pixel, so painted once a process and shared: nothing changes them once made.
+    private static readonly Lazy<Sprite> Wheel = new(() => WheelSprite(256)), CruiseIcon = new(() => CruiseSprite(88));
+
+    /// <summary>Paints the cab's controls' pictures now, on the calling thread (a worker at launch), for the first build to find ready.</summary>
+    public static void Prepare()
+    {
+        _ = Wheel.Value;
+        _ = CruiseIcon.Value;
+        OtherButtonsLayout.Prepare();
+        ReversingGuideContent.Prepare();
+        StartEngineLayout.Prepare();
+        DashboardArt.Prepare();
+    }
+
     private static Sprite WheelSprite(int size) => Paint("Steering Wheel", size, (x, y) =>
     {
         // On a 200-unit square, centre (100, 100), y down.

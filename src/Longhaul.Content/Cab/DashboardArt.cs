@@ -44,6 +44,14 @@ internal static class DashboardArt
     private static readonly Lazy<Sprite> HitchSprite = new(Hitch);
     private static readonly Lazy<Sprite> ArrowSprite = new(Arrow);
 
+    /// <summary>Paints every picture now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare()
+    {
+        foreach (var sprite in (ReadOnlySpan<Lazy<Sprite>>)[SpeedoFaceSprite, TachFaceSprite, TachNeedleSprite, KmhNeedleSprite, RingSprite, DiscSprite,
+                     PanelSprite, PumpSprite, TruckSprite, LampSprite, HitchSprite, ArrowSprite])
+            _ = sprite.Value;
+    }
+
     public static Sprite SpeedoFaceImage => SpeedoFaceSprite.Value;
     public static Sprite TachFaceImage => TachFaceSprite.Value;
     public static Sprite TachNeedleImage => TachNeedleSprite.Value;

@@ -14,14 +14,27 @@ public static class OtherButtonsLayout
     private static readonly Color Key = new(0.08f, 0.1f, 0.14f, 0.72f);
     private const float Size = 56f, Gap = 8f, Margin = 24f;
 
+    // Painted pixel by pixel, so painted once a process and shared: nothing changes them once made.
+    private static readonly Lazy<Sprite> DotsIcon = new(() => Dots(96)), WiperIcon = new(() => Wiper(96)),
+        HazardIcon = new(() => HazardSprite(96)), PowerIcon = new(() => Power(96));
+
+    /// <summary>Paints the icons now, on the calling thread (a worker at launch), for the first build to find ready.</summary>
+    public static void Prepare()
+    {
+        _ = DotsIcon.Value;
+        _ = WiperIcon.Value;
+        _ = HazardIcon.Value;
+        _ = PowerIcon.Value;
+    }
+
     /// <summary>Builds the group under the scene's "UI" canvas, its buttons wired to <paramref name="buttons"/>.</summary>
     public static void Build(Transform ui, DashboardButtons buttons)
     {
         var group = UiBuild.Rect(ui, "OtherButtons", UiBuild.TopRight, new Vector2(-Margin, -Margin), new Vector2(4 * Size + 3 * Gap, Size));
-        Switch(group, DrivePaths.OtherToggleName, 0, Dots(96), buttons, DashboardButtons.OtherButtonsButton);
-        var wiper = buttons.wiperButton = Switch(group, DrivePaths.WiperName, 3, Wiper(96), buttons, DashboardButtons.WiperButton);
-        var hazard = buttons.hazardButton = Switch(group, DrivePaths.HazardName, 2, HazardSprite(96), buttons, DashboardButtons.HazardLightsButton);
-        var engine = Switch(group, DrivePaths.StartEngineName, 1, Power(96), buttons, DashboardButtons.StartStopButton);
+        Switch(group, DrivePaths.OtherToggleName, 0, DotsIcon.Value, buttons, DashboardButtons.OtherButtonsButton);
+        var wiper = buttons.wiperButton = Switch(group, DrivePaths.WiperName, 3, WiperIcon.Value, buttons, DashboardButtons.WiperButton);
+        var hazard = buttons.hazardButton = Switch(group, DrivePaths.HazardName, 2, HazardIcon.Value, buttons, DashboardButtons.HazardLightsButton);
+        var engine = Switch(group, DrivePaths.StartEngineName, 1, PowerIcon.Value, buttons, DashboardButtons.StartStopButton);
         // Folded until the toggle is pressed.
         foreach (var icon in new[] { wiper, hazard, engine })
             icon.transform.parent!.sceneObject.SetActive(false);

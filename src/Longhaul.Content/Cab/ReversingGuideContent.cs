@@ -17,6 +17,12 @@ public static class ReversingGuideContent
         return guide;
     }
 
+    // Painted pixel by pixel, so painted once a process and shared.
+    private static readonly Lazy<Sprite> Icon = new(() => SpritePainter.Paint("GuideIcon", 96, 96, 3, (x, y) => Lines(new Vector2(x, y) * (100f / 96))));
+
+    /// <summary>Paints the switch's icon now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare() => _ = Icon.Value;
+
     /// <summary>
     /// The heads-up switch, at the end of the top right row of cab buttons (past the three that fold out): two lines
     /// running back into the distance, lit while the guide is on.
@@ -29,7 +35,7 @@ public static class ReversingGuideContent
         var button = back.sceneObject.AddComponent<Button>();
         button.targetGraphic = back;
         var icon = UiBuild.Rect(back, "Icon", UiBuild.Centre, Vector2.Zero, new Vector2(40, 40)).sceneObject.AddComponent<Image>();
-        icon.sprite = SpritePainter.Paint("GuideIcon", 96, 96, 3, (x, y) => Lines(new Vector2(x, y) * (100f / 96)));
+        icon.sprite = Icon.Value;
         icon.color = DashboardButtons.Idle;
         icon.raycastTarget = false;
         var toggle = back.sceneObject.AddComponent<ReversingGuideSwitch>();

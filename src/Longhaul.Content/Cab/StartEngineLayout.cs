@@ -21,6 +21,13 @@ public static class StartEngineLayout
     private static readonly Lazy<Sprite> PillSprite = new(Pill);
     private static readonly Lazy<Sprite> PowerSprite = new(Power);
 
+    /// <summary>Paints the button's pictures now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare()
+    {
+        _ = PillSprite.Value;
+        _ = PowerSprite.Value;
+    }
+
     public static Button Build(Transform ui)
     {
         var image = UiBuild.Panel(ui, DrivePaths.StartEngineName, UiBuild.Centre, new Vector2(0, -150), Size, Color.White);

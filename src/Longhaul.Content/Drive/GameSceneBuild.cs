@@ -17,7 +17,7 @@ public static class GameSceneBuild
 
     public static void Build(Runtime.Scene.Scene scene)
     {
-        WorldContent.Build(scene);
+        var buildGround = WorldContent.BuildAllButGround(scene);
         var gameScene = new SceneObject("GameScene").AddComponent<GameScene>();
         if (scene.FindRoot("Truck")?.transform.Find("Arrow") is { } arrow) arrow.sceneObject.AddComponent<GuideArrow>();
 
@@ -32,20 +32,33 @@ public static class GameSceneBuild
         // The start sequence enables it once the truck stands where it belongs.
         camObj.AddComponent<VehicleCameraController>().enabled = false;
 
+        BuildTimes.Mark("scene: camera and controller");
         // Behind the shell's heads-up panel, whose controls sit on top of the cab's.
         var ui = UiBuild.FitCanvas("UI", new Vector2(1024, 576), sortingOrder: -1);
         DashboardLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: DashboardLayout");
         NavMapLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: NavMapLayout");
         ControlsLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ControlsLayout");
         OrbitAreaLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: OrbitAreaLayout");
         WarnLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: WarnLayout");
         StartEngineLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: StartEngineLayout");
         ParkingLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ParkingLayout");
         ServiceDialogLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ServiceDialogLayout");
         ShowJobListLayout.Build(ui.transform);
+        BuildTimes.Mark("ui: ShowJobListLayout");
         // Last, so the menu covers every other screen of the drive.
         gameScene.jobList = SettingsPanelLayout.Build(ui.transform);
         AchievementToastLayout.Build();
+        BuildTimes.Mark("ui: settings panel and toast");
+        // Last: the ground's meshes, made at launch beside all of the above, are ready by now.
+        buildGround();
     }
 
     // The scene is not current while it is built: look from its own root.

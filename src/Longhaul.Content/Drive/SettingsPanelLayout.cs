@@ -104,6 +104,9 @@ public static class SettingsPanelLayout
 
     private static readonly Lazy<AudioClip> Song = new(MakeSong);
 
+    /// <summary>Synthesises the menu's music now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare() => _ = Song.Value;
+
     /// <summary>
     /// The menu's music: eight seconds of soft chords (C major 7, A minor 7, F major 7, G 6), each swelling in and
     /// out so the loop joins without a click, with a quiet plucked figure over them.

@@ -35,6 +35,18 @@ internal sealed partial class MeshBuilder
         }
     }
 
+    /// <summary>Empties the builder for another mesh, keeping the room its lists have grown.</summary>
+    public void Clear()
+    {
+        Vertices.Clear();
+        Normals.Clear();
+        Colors.Clear();
+        Triangles.Clear();
+        _uvs.Clear();
+        _hasUv = false;
+        Transform = Matrix4x4.Identity;
+    }
+
     public int TriangleCount => Triangles.Count / 3;
     public bool IsEmpty => Triangles.Count == 0;
 

@@ -27,6 +27,14 @@ internal static class VehicleSounds
     /// <summary>The loop's length: whole firings and whole engine cycles (six firings), so it repeats without a seam.</summary>
     public const float EngineLoopSeconds = 1f;
 
+    /// <summary>Synthesises every clip now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in (ReadOnlySpan<Lazy<AudioClip>>)[StickClip, BlinkerClip, HornClip, ReverseClip, BrakeOffClip, RetarderClip, EngineStartClip, EngineClip])
+            _ = clip.Value;
+        _ = AirBrakeClips.Value;
+    }
+
     public static AudioClip Stick => StickClip.Value;
     public static AudioClip Blinker => BlinkerClip.Value;
     public static AudioClip Horn => HornClip.Value;

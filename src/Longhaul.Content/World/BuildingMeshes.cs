@@ -46,6 +46,13 @@ internal static class BuildingMeshes
         return meshes;
     }
 
+    /// <summary>Makes both tables now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare()
+    {
+        _ = Shared.Value;
+        _ = SharedFar.Value;
+    }
+
     public static Mesh Get(Kind kind, int size) => Shared.Value[(int)kind, size];
 
     /// <summary>

@@ -32,20 +32,24 @@ internal sealed class GroundMeshes
 
     private GroundMeshes(TerrainField field)
     {
-        Parallel.For(0, ChunkRows * ChunkColumns, k =>
+        // Each worker fills the same two builders chunk after chunk: grown once, their lists stop making garbage,
+        // and the collections that garbage brought stopped every worker at once.
+        Parallel.For(0, ChunkRows * ChunkColumns, () => (new MeshBuilder(), new MeshBuilder()), (k, _, b) =>
         {
+            var (mb, far) = b;
             int cz = k / ChunkColumns, cx = k % ChunkColumns;
-            Ground[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells, ChunkCells).ToMesh($"Ground{cx}_{cz}");
-            FarGround[cz, cx] = TerrainChunk(field, cx * ChunkCells, cz * ChunkCells, ChunkCells, FarStep).ToMesh($"FarGround{cx}_{cz}");
+            Ground[cz, cx] = TerrainChunk(mb, field, cx * ChunkCells, cz * ChunkCells, ChunkCells).ToMesh($"Ground{cx}_{cz}");
+            FarGround[cz, cx] = TerrainChunk(mb, field, cx * ChunkCells, cz * ChunkCells, ChunkCells, FarStep).ToMesh($"FarGround{cx}_{cz}");
             for (int q = 0; q < 4; q++)
             {
                 int sx = cx * 2 + (q & 1), sz = cz * 2 + (q >> 1);
-                Colliders[sz, sx] = TerrainChunk(field, sx * ColliderCells, sz * ColliderCells, ColliderCells).ToMesh($"GroundSurface{sx}_{sz}");
+                Colliders[sz, sx] = TerrainChunk(mb, field, sx * ColliderCells, sz * ColliderCells, ColliderCells).ToMesh($"GroundSurface{sx}_{sz}");
             }
-            var (trees, far) = TreeChunk(field, cx * ChunkCells, cz * ChunkCells);
-            Trees[cz, cx] = trees.IsEmpty ? null : trees.ToMesh($"Trees{cx}_{cz}");
+            TreeChunk(mb, far, field, cx * ChunkCells, cz * ChunkCells);
+            Trees[cz, cx] = mb.IsEmpty ? null : mb.ToMesh($"Trees{cx}_{cz}");
             FarTrees[cz, cx] = far.IsEmpty ? null : far.ToMesh($"FarTrees{cx}_{cz}");
-        });
+            return b;
+        }, _ => { });
     }
 
     /// <summary>
@@ -53,9 +57,9 @@ internal sealed class GroundMeshes
     /// mountain's heights on the portal rows (full detail only: from afar the portal is a speck).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static MeshBuilder TerrainChunk(TerrainField field, int ix0, int iz0, int cells, int step = 1)
+    private static MeshBuilder TerrainChunk(MeshBuilder mb, TerrainField field, int ix0, int iz0, int cells, int step = 1)
     {
-        var mb = new MeshBuilder();
+        mb.Clear();
         cells /= step;
         int n = cells + 1;
         var plain = new int[n * n];
@@ -100,12 +104,12 @@ internal sealed class GroundMeshes
 
     private static readonly Color32[] Needles = [MeshBuilder.Rgb(0.16f, 0.3f, 0.17f), MeshBuilder.Rgb(0.2f, 0.34f, 0.18f), MeshBuilder.Rgb(0.13f, 0.26f, 0.16f)];
 
-    /// <summary>Forest where the forest pattern says, a few lone trees elsewhere; none on roads, in towns or high up.</summary>
+    /// <summary>Forest where the forest pattern says (into <paramref name="mb"/>, its far stand-in into <paramref name="far"/>), a few lone trees elsewhere; none on roads, in towns or high up.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (MeshBuilder Near, MeshBuilder Far) TreeChunk(TerrainField field, int ix0, int iz0)
+    private static void TreeChunk(MeshBuilder mb, MeshBuilder far, TerrainField field, int ix0, int iz0)
     {
-        var mb = new MeshBuilder();
-        var far = new MeshBuilder();
+        mb.Clear();
+        far.Clear();
         const float spacing = 28f;
         var origin = TerrainField.Position(ix0, iz0);
         float size = ChunkCells * TerrainField.Cell;
@@ -138,6 +142,5 @@ internal sealed class GroundMeshes
                     SceneryMeshes.FarBroadleaf(far, foot, height, yaw, WorldBuilder.Leaves[pick % WorldBuilder.Leaves.Length]);
                 }
             }
-        return (mb, far);
     }
 }

@@ -33,16 +33,45 @@ internal static class GroundSplats
         }
     }
 
-    private static void Patch(WorldBuilder w, CityPlan plan, SceneObject section, int side, string name)
+    /// <summary>Makes a city's two patches' meshes now, on the calling thread (a worker at launch), for every later build.</summary>
+    public static void Prepare(CityPlan plan, TerrainField field)
+    {
+        PatchMesh(plan, field, 1, PatchName + "Right");
+        PatchMesh(plan, field, -1, PatchName + "Left");
+    }
+
+    private static Vector3 Centre(CityPlan plan, int side)
     {
         float x0 = side * Inner, x1 = side * Outer;
-        var centre = plan.At((x0 + x1) / 2, (Near + Far) / 2);
-        var rotation = plan.Facing(0, 1);
-        var inverse = Quaternion.Inverse(rotation);
+        return plan.At((x0 + x1) / 2, (Near + Far) / 2);
+    }
+
+    private static void Patch(WorldBuilder w, CityPlan plan, SceneObject section, int side, string name)
+    {
+        var mesh = PatchMesh(plan, w.Field, side, name);
+        var patch = new SceneObject(name, section.transform) { layer = WorldLayers.Ground };
+        patch.transform.SetPositionAndRotation(Centre(plan, side), plan.Facing(0, 1));
+        var r = patch.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = SplatMaterials.Grass;
+        r.shadowCastingMode = ShadowCasting.Off;
+        r.cullDistance = 900f;
+        patch.AddComponent<SplatChange>().materials.Add(SplatMaterials.Gravel);
+        var box = patch.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(Outer - Inner, 6f, Near - Far);
+    }
+
+    // The patch's lattice laid on the ground round its centre, in the patch's own frame: the same in every build.
+    private static Mesh PatchMesh(CityPlan plan, TerrainField field, int side, string name) => WorldCache.Get("Splat/" + plan.City + name, () =>
+    {
+        float x0 = side * Inner, x1 = side * Outer;
+        var centre = Centre(plan, side);
+        var inverse = Quaternion.Inverse(plan.Facing(0, 1));
         Vector3 Local(float x, float z)
         {
             var p = plan.At(x, z);
-            p.Y = w.Field.HeightAt(p.X, p.Z) + Lift;
+            p.Y = field.HeightAt(p.X, p.Z) + Lift;
             return Vector3.Transform(p - centre, inverse);
         }
         var mb = new MeshBuilder();
@@ -56,16 +85,6 @@ internal static class GroundSplats
                 mb.AddQuad(Local(xa, za), Local(xb, za), Local(xb, zb), Local(xa, zb), Vector3.UnitY, Color32.White,
                     Uv(xa, za), Uv(xb, za), Uv(xb, zb), Uv(xa, zb));
             }
-        var patch = new SceneObject(name, section.transform) { layer = WorldLayers.Ground };
-        patch.transform.SetPositionAndRotation(centre, rotation);
-        var r = patch.AddComponent<MeshRenderer>();
-        r.mesh = mb.ToMesh(plan.City + name);
-        r.material = SplatMaterials.Grass;
-        r.shadowCastingMode = ShadowCasting.Off;
-        r.cullDistance = 900f;
-        patch.AddComponent<SplatChange>().materials.Add(SplatMaterials.Gravel);
-        var box = patch.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(Outer - Inner, 6f, Near - Far);
-    }
+        return mb.ToMesh(plan.City + name);
+    });
 }

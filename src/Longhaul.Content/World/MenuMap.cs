@@ -26,12 +26,12 @@ internal static class MenuMap
     {
         var root = new SceneObject("MenuNavigation", assets.transform);
         var flat = new Material("Unlit/Color") { name = "MenuMap", color = Color.White };
-        Renderer(root, "Land", LandMesh(field), flat);
+        Renderer(root, "Land", WorldCache.Get("MenuMap/Land", () => LandMesh(field)), flat);
 
         var roadColour = new Material("Unlit/Color") { name = "MenuRoads", color = new Color(0.95f, 0.93f, 0.85f) };
         var roads = new SceneObject("Roads", root.transform);
         foreach (var h in network.AllLines)
-            Renderer(roads, h.Name, Ribbon(h.Points.Where((_, i) => i % 5 == 0 || i == h.Count - 1).ToList(), 1.2f, 0.2f), roadColour);
+            Renderer(roads, h.Name, RoadRibbon(h), roadColour);
         foreach (var n in network.Nodes)
             Renderer(roads, n.Name + "Ring", Disc(ToMap(n.Centre) + new Vector3(0, 0.22f, 0), 2.2f, 16), roadColour);
 
@@ -42,14 +42,13 @@ internal static class MenuMap
             foreach (var b in cities)
             {
                 if (b <= a) continue;
-                var route = network.Routes[(a, b)];
-                var points = RoutePoints(route);
+                var (points, ribbon) = Route(network, a, b);
                 var nav = new SceneObject($"{a}_{b}", navs.transform);
                 foreach (var (p, i) in points.Select((p, i) => (p, i)))
                     new SceneObject("P" + i, nav.transform).transform.position = p + new Vector3(0, 0.5f, 0);
                 nav.AddComponent<SplinePath>();
                 var r = nav.AddComponent<MeshRenderer>();
-                r.mesh = Ribbon(points, 2f, 0.35f, mapped: true);
+                r.mesh = ribbon;
                 r.material = highlight;
                 r.shadowCastingMode = ShadowCasting.Off;
                 nav.SetActive(false);
@@ -78,6 +77,27 @@ internal static class MenuMap
         follower.forward = true;
         Renderer(tractor, "Shadow", Disc(new Vector3(0, 0.05f, 0), 3f, 16), new Material("Unlit/Color") { name = "MenuShadow", color = new Color(0.1f, 0.1f, 0.12f) });
     }
+
+    /// <summary>Makes now, on the calling thread, what every build of the map shares.</summary>
+    public static void Prepare(RoadNetwork network, TerrainField field)
+    {
+        _ = WorldCache.Get("MenuMap/Land", () => LandMesh(field));
+        foreach (var h in network.AllLines) RoadRibbon(h);
+        var cities = Enum.GetValues<Cities>();
+        foreach (var a in cities)
+            foreach (var b in cities)
+                if (b > a) Route(network, a, b);
+    }
+
+    private static Mesh RoadRibbon(RoadLine h) =>
+        WorldCache.Get("MenuMap/Road/" + h.Name, () => Ribbon(h.Points.Where((_, i) => i % 5 == 0 || i == h.Count - 1).ToList(), 1.2f, 0.2f));
+
+    private static Tuple<List<Vector3>, Mesh> Route(RoadNetwork network, Cities a, Cities b) =>
+        WorldCache.Get($"MenuMap/Route/{a}_{b}", () =>
+        {
+            var points = RoutePoints(network.Routes[(a, b)]);
+            return Tuple.Create(points, Ribbon(points, 2f, 0.35f, mapped: true));
+        });
 
     /// <summary>The menu camera's height over the miniature: fully zoomed out it takes in the whole network.</summary>
     public const float CameraHeight = 420f;

@@ -42,7 +42,7 @@ internal static class SkyAssets
             bolt.transform.localPosition = new Vector3(k == 1 ? -70 : 90, -5, 240 + k * 40);
             bolt.transform.localScale = new Vector3(0.55f, 0.55f, 0.55f);
             var r = bolt.AddComponent<MeshRenderer>();
-            r.mesh = BoltMesh(k);
+            r.mesh = Bolt(k);
             r.material = boltMaterial;
             r.shadowCastingMode = ShadowCasting.Off;
             bolt.SetActive(false);
@@ -60,7 +60,7 @@ internal static class SkyAssets
 
         var rain = new SceneObject("Rain", assets.transform);
         rain.AddComponent<RainCurtain>();
-        var streaks = RainCurtain.StreakMesh(700, 5);
+        var streaks = Streaks();
         var drops = new Material("Unlit/Color") { name = "Rain", color = new Color(0.75f, 0.8f, 0.9f, 0.35f), renderQueue = 3000 };
         for (int k = 0; k < 2; k++)
         {
@@ -76,6 +76,17 @@ internal static class SkyAssets
         }
         rain.SetActive(false);
     }
+
+    /// <summary>Makes the meshes every build shares now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare()
+    {
+        for (int k = 1; k <= 2; k++) Bolt(k);
+        Streaks();
+    }
+
+    private static Mesh Bolt(int seed) => WorldCache.Get("Sky/Bolt" + seed, () => BoltMesh(seed));
+
+    private static Mesh Streaks() => WorldCache.Get("Sky/RainStreaks", () => RainCurtain.StreakMesh(700, 5));
 
     /// <summary>A jagged ribbon from the cloud base down to the ground, with a side branch.</summary>
     private static Mesh BoltMesh(int seed)

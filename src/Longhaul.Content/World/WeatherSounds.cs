@@ -9,6 +9,13 @@ internal static class WeatherSounds
     private static readonly Lazy<AudioClip> ThunderFar = new(() => Thunder("Thunder2", 6f, crack: 0.25f, rumble: 24f, seed: 43));
     private static readonly Lazy<AudioClip> MotorClip = new(MakeMotor);
 
+    /// <summary>Synthesises the clips now, on the calling thread (a worker at launch).</summary>
+    public static void Prepare()
+    {
+        _ = Thunder();
+        _ = WiperMotor;
+    }
+
     public static AudioClip[] Thunder() => [ThunderNear.Value, ThunderFar.Value];
     public static AudioClip WiperMotor => MotorClip.Value;
 

@@ -20,6 +20,40 @@ internal sealed class WorldBuilder
 
     public void Build()
     {
+        BuildSections();
+        BuildTimes.Lap();
+        var ground = GroundMeshes.Instance;
+        BuildTimes.Mark("world: waiting for the ground meshes");
+        BuildTerrain(ground);
+        BuildTimes.Mark("world: terrain");
+        BuildOnGround();
+        ListStreamedColliders();
+    }
+
+    /// <summary>
+    /// Everything but the terrain's chunks, their woods and the farms: all that needs no ground mesh, so a build that
+    /// comes before the ground is made at launch can go on meanwhile. <see cref="BuildGround"/> then puts the ground
+    /// first in each section, where <see cref="Build"/> puts it.
+    /// </summary>
+    public void BuildAllButGround()
+    {
+        BuildSections();
+        BuildOnGround();
+    }
+
+    /// <summary>The ground into the sections <see cref="BuildAllButGround"/> made, then the list of colliders the streamer switches.</summary>
+    public void BuildGround()
+    {
+        BuildTimes.Lap();
+        var ground = GroundMeshes.Instance;
+        BuildTimes.Mark("world: waiting for the ground meshes");
+        BuildTerrain(ground);
+        BuildTimes.Mark("world: terrain");
+        ListStreamedColliders();
+    }
+
+    private void BuildSections()
+    {
         Areas = new SceneObject("Areas");
         Map = new SceneObject("Map");
         Assets = new SceneObject("Assets");
@@ -38,14 +72,22 @@ internal sealed class WorldBuilder
                 AddSection(tile, min, max, tile.name);
             }
 
-        BuildTerrain();
+        BuildTimes.Mark("world: sections");
+    }
+
+    // Roads, cities and everything else the map and the scene's roots hold.
+    private void BuildOnGround()
+    {
         BuildHighways();
+        BuildTimes.Mark("world: highways");
         BuildTunnel();
+        BuildTimes.Mark("world: tunnel");
         foreach (var node in Network.Nodes)
         {
             if (node.City is { } city) CityBuilder.Build(this, new CityPlan(node), CitySection(node));
             else RingOf(node, Tile(node.Position.X, node.Position.Y));
         }
+        BuildTimes.Mark("world: cities and rings");
         foreach (int level in Enumerable.Range(1, Catalog.LevelCities.Count))
         {
             var plan = new CityPlan(Network.CityNode(Catalog.LevelCities[level - 1]));
@@ -53,18 +95,56 @@ internal sealed class WorldBuilder
             spawn.transform.SetPositionAndRotation(plan.At(CityPlan.LevelSpawn, CityPlan.SpawnRise), plan.Facing(0, 1));
         }
         SkyAssets.Build(Assets, Materials);
+        BuildTimes.Mark("world: sky");
         GroundSplats.Build(this);
+        BuildTimes.Mark("world: splats");
         MenuMap.Build(Assets, Network, Field);
+        BuildTimes.Mark("world: menu map");
         WorkshopStage.Build(Assets);
+        BuildTimes.Mark("world: workshop stage");
         TrafficLanes.Build(Network);
+        BuildTimes.Mark("world: traffic lanes");
         BuildTruckRoot();
         BuildNavigationRoot();
         ApplyRenderSettings();
+        BuildTimes.Mark("world: truck and navigation roots");
+    }
+
+    private void ListStreamedColliders()
+    {
         foreach (var mc in Map.GetComponentsInChildren<MeshCollider>(includeInactive: true))
         {
             var b = mc.sharedMesh!.bounds.Transformed(mc.transform.localToWorldMatrix);
             _streamer.colliders.Add(new StreamedArea { collider = mc, min = new(b.min.X, b.min.Z), max = new(b.max.X, b.max.Z) });
         }
+        BuildTimes.Mark("world: streamed colliders");
+    }
+
+    /// <summary>
+    /// Makes the meshes every build shares (roads, rings, towns, the tunnel, the menu map, the sky's) on the thread pool,
+    /// side by side; a build that comes first waits only for the pieces still being made.
+    /// </summary>
+    public static void PrepareMeshes(RoadNetwork network, TerrainField field)
+    {
+        var work = new List<Action>();
+        foreach (var line in network.Highways)
+            foreach (var (i0, i1, k) in HighwayChunks(line))
+                work.Add(() => RoadChunkMeshes(line, i0, i1, k));
+        foreach (var street in network.Streets) work.Add(() => RoadChunkMeshes(street, 0, street.Count - 1, 0));
+        foreach (var node in network.Nodes)
+        {
+            work.Add(() => RingMeshes(node));
+            if (node.City == null) continue;
+            work.Add(() => CityBuilder.Prepare(new CityPlan(node), field));
+            work.Add(() => GroundSplats.Prepare(new CityPlan(node), field));
+        }
+        var t = WorldLayout.AlpineTunnel;
+        work.Add(() => TunnelParts(network.Highways.First(h => h.Tunnel == t), t, field));
+        work.Add(() => MenuMap.Prepare(network, field));
+        work.Add(SkyAssets.Prepare);
+        work.Add(BuildingMeshes.Prepare);
+        work.Add(() => _ = Farm.Value);
+        Parallel.ForEach(work, w => w());
     }
 
     // ---- sections ----
@@ -137,17 +217,25 @@ internal sealed class WorldBuilder
     // rasterisers pay mostly per triangle, and far chunks are most of the view's triangles.
     public const float FarGroundDistance = 800f, FarWoodsDistance = 600f, FarRoadDistance = 500f;
 
-    private void BuildTerrain()
+    private void BuildTerrain(GroundMeshes ground)
     {
-        var ground = GroundMeshes.Instance;
+        // Each section's ground goes before whatever the rest of the build put in it already.
+        var front = new Dictionary<SceneObject, int>();
+        SceneObject First(SceneObject tile, SceneObject o)
+        {
+            int at = front.GetValueOrDefault(tile);
+            o.transform.SetSiblingIndex(at);
+            front[tile] = at + 1;
+            return o;
+        }
         for (int cz = 0; cz < GroundMeshes.ChunkRows; cz++)
             for (int cx = 0; cx < GroundMeshes.ChunkColumns; cx++)
             {
                 var centre = TerrainField.Position(cx * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2, cz * GroundMeshes.ChunkCells + GroundMeshes.ChunkCells / 2);
                 var tile = Tile(centre.X, centre.Y);
                 var mesh = ground.Ground[cz, cx];
-                var chunk = Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false,
-                    far: ground.FarGround[cz, cx], farDistance: FarGroundDistance);
+                var chunk = First(tile, Renderer(tile, mesh.name, mesh, Materials.Terrain, WorldLayers.Ground, casts: false,
+                    far: ground.FarGround[cz, cx], farDistance: FarGroundDistance));
                 for (int q = 0; q < 4; q++)
                 {
                     var surface = ground.Colliders[cz * 2 + (q >> 1), cx * 2 + (q & 1)];
@@ -157,9 +245,9 @@ internal sealed class WorldBuilder
                     mc.enabled = false;
                 }
                 if (ground.Trees[cz, cx] is { } trees)
-                    Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100, far: ground.FarTrees[cz, cx], farDistance: FarWoodsDistance);
+                    First(tile, Renderer(tile, trees.name, trees, Materials.Props, casts: false, cullDistance: 1100, far: ground.FarTrees[cz, cx], farDistance: FarWoodsDistance));
             }
-        foreach (var tile in _tiles.Values) Countryside(tile);
+        foreach (var tile in _tiles.Values) Countryside(tile, o => First(tile, o));
     }
 
     public static readonly Color32[] Leaves = [MeshBuilder.Rgb(0.3f, 0.48f, 0.2f), MeshBuilder.Rgb(0.36f, 0.52f, 0.22f), MeshBuilder.Rgb(0.26f, 0.42f, 0.18f), MeshBuilder.Rgb(0.45f, 0.5f, 0.2f)];
@@ -183,10 +271,10 @@ internal sealed class WorldBuilder
         new(() => (SceneryMeshes.Farmhouse(), SceneryMeshes.Barn(), SceneryMeshes.TurbineTower(), SceneryMeshes.TurbineRotor()));
 
     /// <summary>Farmsteads scattered over the lowlands, wind turbines on the northern plain.</summary>
-    private void Countryside(SceneObject tile)
+    private void Countryside(SceneObject tile, Func<SceneObject, SceneObject> place)
     {
         var (min, max) = SectionRect(tile);
-        var farms = new SceneObject("Farms", tile.transform);
+        var farms = place(new SceneObject("Farms", tile.transform));
         const float farmGrid = 420f;
         for (float gz = min.Y; gz < max.Y; gz += farmGrid)
             for (float gx = min.X; gx < max.X; gx += farmGrid)
@@ -213,7 +301,7 @@ internal sealed class WorldBuilder
             }
 
         if (min.Y < 3600) return;
-        var wind = new SceneObject("WindPark", tile.transform);
+        var wind = place(new SceneObject("WindPark", tile.transform));
         const float turbineGrid = 520f;
         for (float gz = min.Y; gz < max.Y; gz += turbineGrid)
             for (float gx = min.X; gx < max.X; gx += turbineGrid)
@@ -250,69 +338,82 @@ internal sealed class WorldBuilder
     private void BuildHighways()
     {
         foreach (var line in Network.Highways)
+            foreach (var (i0, i1, k) in HighwayChunks(line))
+                RoadChunk(Tile(line.Points[i0].X, line.Points[i0].Z), line, i0, i1, k);
+    }
+
+    /// <summary>A highway cut into chunks of a few dozen samples, each in one section and all in or all out of the bore.</summary>
+    private static List<(int I0, int I1, int K)> HighwayChunks(RoadLine line)
+    {
+        var chunks = new List<(int, int, int)>();
+        int i0 = 0, k = 0;
+        while (i0 < line.Count - 1)
         {
-            int i0 = 0, k = 0;
-            while (i0 < line.Count - 1)
-            {
-                var tile = Tile(line.Points[i0].X, line.Points[i0].Z);
-                int i1 = i0 + 1;
-                while (i1 < line.Count - 1 && i1 - i0 < ChunkSamples && Tile(line.Points[i1].X, line.Points[i1].Z) == tile
-                       && line.InTunnel[i1] == line.InTunnel[i0]) i1++;
-                RoadChunk(tile, line, i0, i1, k++);
-                i0 = i1;
-            }
+            var tile = WorldLayout.SectionOf(line.Points[i0].X, line.Points[i0].Z);
+            int i1 = i0 + 1;
+            while (i1 < line.Count - 1 && i1 - i0 < ChunkSamples && WorldLayout.SectionOf(line.Points[i1].X, line.Points[i1].Z) == tile
+                   && line.InTunnel[i1] == line.InTunnel[i0]) i1++;
+            chunks.Add((i0, i1, k++));
+            i0 = i1;
         }
+        return chunks;
     }
 
     public void RoadChunk(SceneObject parent, RoadLine line, int i0, int i1, int k)
     {
-        var visual = new MeshBuilder();
-        var collider = new MeshBuilder();
-        // Rails along the open highway, not near the rings or in the bore.
-        const float railGap = 220f;
-        Func<int, bool>? rails = line.Kind != RoadKind.Highway ? null
-            : i => !line.InTunnel[i] && !line.InTunnel[i + 1] && line.Distances[i] > railGap && line.Distances[i + 1] < line.Length - railGap;
-        var far = new MeshBuilder();
-        RoadMeshes.Extrude(line, i0, i1, visual, collider, rails, far);
-        Renderer(parent, $"{line.Name}{k}", visual.ToMesh($"{line.Name}{k}"), Materials.Road, WorldLayers.Road,
-            casts: false, collider: collider.ToMesh($"{line.Name}{k}Surface"), far: far.ToMesh($"Far{line.Name}{k}"), farDistance: FarRoadDistance);
+        var (visual, collider, far) = RoadChunkMeshes(line, i0, i1, k);
+        Renderer(parent, $"{line.Name}{k}", visual, Materials.Road, WorldLayers.Road,
+            casts: false, collider: collider, far: far, farDistance: FarRoadDistance);
     }
+
+    private static Tuple<Mesh, Mesh, Mesh> RoadChunkMeshes(RoadLine line, int i0, int i1, int k) =>
+        WorldCache.Get($"Road/{line.Name}/{i0}/{i1}", () =>
+        {
+            var visual = new MeshBuilder();
+            var collider = new MeshBuilder();
+            // Rails along the open highway, not near the rings or in the bore.
+            const float railGap = 220f;
+            Func<int, bool>? rails = line.Kind != RoadKind.Highway ? null
+                : i => !line.InTunnel[i] && !line.InTunnel[i + 1] && line.Distances[i] > railGap && line.Distances[i + 1] < line.Length - railGap;
+            var far = new MeshBuilder();
+            RoadMeshes.Extrude(line, i0, i1, visual, collider, rails, far);
+            return Tuple.Create(visual.ToMesh($"{line.Name}{k}"), collider.ToMesh($"{line.Name}{k}Surface"), far.ToMesh($"Far{line.Name}{k}"));
+        });
 
     public void RingOf(RoadNode node, SceneObject parent)
     {
-        var visual = new MeshBuilder();
-        var collider = new MeshBuilder();
-        RoadMeshes.Ring(node, visual, collider);
-        Renderer(parent, node.Name + "Ring", visual.ToMesh(node.Name + "Ring"), Materials.Road, WorldLayers.Road,
-            casts: false, collider: collider.ToMesh(node.Name + "RingSurface"));
-        var island = new MeshBuilder();
-        for (int k = 0; k < 7; k++)
-        {
-            float a = k * MathF.Tau / 7 + 0.3f;
-            float r = 12f + 18f * WorldNoise.Value(k, node.Name.Length, 81);
-            var foot = node.Centre + new Vector3(MathF.Cos(a) * r, 0.15f, MathF.Sin(a) * r);
-            SceneryMeshes.Broadleaf(island, foot, 8f + 4f * WorldNoise.Value(k, 3, 82), a, Leaves[k % Leaves.Length]);
-        }
-        Renderer(parent, node.Name + "Island", island.ToMesh(node.Name + "Island"), Materials.Props, cullDistance: 1200);
+        var (ring, surface, island) = RingMeshes(node);
+        Renderer(parent, node.Name + "Ring", ring, Materials.Road, WorldLayers.Road, casts: false, collider: surface);
+        Renderer(parent, node.Name + "Island", island, Materials.Props, cullDistance: 1200);
     }
+
+    private static Tuple<Mesh, Mesh, Mesh> RingMeshes(RoadNode node) =>
+        WorldCache.Get("Ring/" + node.Name, () =>
+        {
+            var visual = new MeshBuilder();
+            var collider = new MeshBuilder();
+            RoadMeshes.Ring(node, visual, collider);
+            var island = new MeshBuilder();
+            for (int k = 0; k < 7; k++)
+            {
+                float a = k * MathF.Tau / 7 + 0.3f;
+                float r = 12f + 18f * WorldNoise.Value(k, node.Name.Length, 81);
+                var foot = node.Centre + new Vector3(MathF.Cos(a) * r, 0.15f, MathF.Sin(a) * r);
+                SceneryMeshes.Broadleaf(island, foot, 8f + 4f * WorldNoise.Value(k, 3, 82), a, Leaves[k % Leaves.Length]);
+            }
+            return Tuple.Create(visual.ToMesh(node.Name + "Ring"), collider.ToMesh(node.Name + "RingSurface"), island.ToMesh(node.Name + "Island"));
+        });
 
     private void BuildTunnel()
     {
         var t = WorldLayout.AlpineTunnel;
         var line = Network.Highways.First(h => h.Tunnel == t);
         var tile = Tile(t.X, (t.NorthZ + t.SouthZ) / 2);
-        var walls = new MeshBuilder();
-        var lamps = new MeshBuilder();
-        TunnelMeshes.Tube(line, t, Field, walls, lamps);
-        var faces = new MeshBuilder();
-        TunnelMeshes.Portal(t, north: true, Field, faces);
-        TunnelMeshes.Portal(t, north: false, Field, faces);
-        // Lit as the rock round them is: the faces look north and south, and would stay black at noon.
-        for (int i = 0; i < faces.Normals.Count; i++) faces.Normals[i] = Vector3.Normalize(faces.Normals[i] * 0.35f + Vector3.UnitY);
+        var m = TunnelParts(line, t, Field);
         var tunnel = new SceneObject(t.Name, tile.transform);
-        Renderer(tunnel, "Tube", walls.ToMesh("TunnelTube"), Materials.Props, casts: false, collider: walls.ToMesh("TunnelTubeSurface"));
-        Renderer(tunnel, "Lamps", lamps.ToMesh("TunnelLamps"), Materials.Glow, casts: false);
-        Renderer(tunnel, "Portals", faces.ToMesh("TunnelPortals"), Materials.Props, WorldLayers.Ground, casts: false, collider: faces.ToMesh("TunnelPortalsSurface"));
+        Renderer(tunnel, "Tube", m.Tube, Materials.Props, casts: false, collider: m.TubeSurface);
+        Renderer(tunnel, "Lamps", m.Lamps, Materials.Glow, casts: false);
+        Renderer(tunnel, "Portals", m.Portals, Materials.Props, WorldLayers.Ground, casts: false, collider: m.PortalsSurface);
 
         float road = Field.TunnelRoadHeight((t.NorthZ + t.SouthZ) / 2);
         float length = t.NorthZ - t.SouthZ + 40f;
@@ -320,6 +421,23 @@ internal sealed class WorldBuilder
             Quaternion.Identity, new Vector3(2 * TunnelMeshes.HalfWidth, TunnelMeshes.Height + 2, length))
             .AddComponent<Longhaul.Game.Environment.TunnelEnterExit>();
     }
+
+    private sealed record TunnelMeshSet(Mesh Tube, Mesh TubeSurface, Mesh Lamps, Mesh Portals, Mesh PortalsSurface);
+
+    private static TunnelMeshSet TunnelParts(RoadLine line, WorldLayout.Tunnel t, TerrainField field) =>
+        WorldCache.Get("Tunnel/" + t.Name, () =>
+        {
+            var walls = new MeshBuilder();
+            var lamps = new MeshBuilder();
+            TunnelMeshes.Tube(line, t, field, walls, lamps);
+            var faces = new MeshBuilder();
+            TunnelMeshes.Portal(t, north: true, field, faces);
+            TunnelMeshes.Portal(t, north: false, field, faces);
+            // Lit as the rock round them is: the faces look north and south, and would stay black at noon.
+            for (int i = 0; i < faces.Normals.Count; i++) faces.Normals[i] = Vector3.Normalize(faces.Normals[i] * 0.35f + Vector3.UnitY);
+            return new TunnelMeshSet(walls.ToMesh("TunnelTube"), walls.ToMesh("TunnelTubeSurface"), lamps.ToMesh("TunnelLamps"),
+                faces.ToMesh("TunnelPortals"), faces.ToMesh("TunnelPortalsSurface"));
+        });
 
     // ---- roots the drive uses ----
 

@@ -16,8 +16,15 @@ internal sealed class ChildList
 
     public void Insert(int index, Transform t)
     {
-        _items.Insert(Math.Clamp(index, 0, _items.Count), t);
         Tally(t.sceneObject.name, +1);
+        if (index >= _items.Count)
+        {
+            // Appended: the first of its name already, unless one comes before it (no scan: objects are made by the thousand).
+            _items.Add(t);
+            _firstByName.TryAdd(t.sceneObject.name, t);
+            return;
+        }
+        _items.Insert(Math.Max(index, 0), t);
         Reindex(t.sceneObject.name);
     }
 
@@ -35,7 +42,9 @@ internal sealed class ChildList
     public void Move(Transform t, int index)
     {
         if (!_items.Remove(t)) return;
-        Insert(index, t);
+        // The index may still name the one moved: look again, wherever it goes.
+        _items.Insert(Math.Clamp(index, 0, _items.Count), t);
+        Reindex(t.sceneObject.name);
     }
 
     public Transform? First(string name) => _firstByName.GetValueOrDefault(name);

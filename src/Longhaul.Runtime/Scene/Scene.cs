@@ -96,7 +96,14 @@ public sealed class Scene
     private static void Remove(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
     {
         if (!index.TryGetValue(key, out var list)) return;
-        list.Remove(obj);
+        // A common name or tag ("P0", "Untagged") lists thousands of objects, and the one going is most often among
+        // the first made (a scene torn down) or the last (a route replaced): look from both ends.
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0, j = items.Length - 1; i <= j; i++, j--)
+        {
+            if (ReferenceEquals(items[i], obj)) { list.RemoveAt(i); break; }
+            if (ReferenceEquals(items[j], obj)) { list.RemoveAt(j); break; }
+        }
         if (list.Count == 0) index.Remove(key);
     }
 

@@ -91,6 +91,25 @@ public class TreeTests
     }
 
     [Fact]
+    public void A_repeated_name_sent_to_the_end_gives_way_to_the_next_and_a_newcomer_to_neither()
+    {
+        using var host = new HeadlessGameHost();
+        var root = new SceneObject("Root");
+        var a = new SceneObject("X", root.transform);
+        var b = new SceneObject("X", root.transform);
+        a.transform.SetAsLastSibling();
+        Assert.Same(b.transform, root.transform.Find("X"));
+        _ = new SceneObject("X", root.transform);
+        Assert.Same(b.transform, root.transform.Find("X"));
+        b.transform.SetAsLastSibling();
+        Assert.Same(a.transform, root.transform.Find("X"));
+        var top = new SceneObject("Top");
+        _ = new SceneObject("Top");
+        top.transform.SetAsLastSibling();
+        Assert.NotSame(top, host.Scenes.ActiveScene.FindRoot("Top"));
+    }
+
+    [Fact]
     public void Tag_name_and_type_lookups_track_changes()
     {
         using var host = new HeadlessGameHost();
