@@ -30,7 +30,7 @@ public static class WorldContent
         // In the order the build asks for them: the roads, towns and pictures early, the ground (the most work, but
         // wanted only once the scene's other objects are made) last, each with every core.
         Parallel.Invoke(() => WorldBuilder.PrepareMeshes(network, field), Cab.ControlsLayout.Prepare, WeatherSounds.Prepare, Vehicles.VehicleSounds.Prepare,
-            Drive.SettingsPanelLayout.Prepare);
+            Drive.SettingsPanelLayout.Prepare, () => TrafficLanes.Prepare(network));
         done?.Invoke("roads, towns, sky, cab pictures, sounds");
         _ = GroundMeshes.Instance;
         done?.Invoke("ground meshes");
