@@ -56,4 +56,47 @@ public class LaneConflictsTests
         foreach (var apart in new[] { left, right, under, over, first, then })
             Assert.Empty(apart.ConflictZones);
     }
+
+    /// <summary>
+    /// Zones worked out before, away from the scene, for curves the lanes share: taken only by lanes laid out and linked
+    /// as they were worked out for, so a scene comes out as if it had found its own. A crossing and two lanes end to end,
+    /// linked or not (unlinked, they touch where one ends and the other begins).
+    /// </summary>
+    [Theory]
+    [InlineData("as prepared")]
+    [InlineData("prepared without the link")]
+    [InlineData("prepared with the crossing lane elsewhere")]
+    public void Lanes_take_zones_worked_out_before_only_when_laid_out_and_linked_alike(string prepared)
+    {
+        Vector3[][] points =
+        [
+            [new(0, 0, -150), new(0, 0, 0), new(0, 0, 150)],
+            [new(-150, 0, 2), new(0, 0, -2), new(150, 0, 2)],
+            [new(700, 0, -100), new(700, 0, 0)],
+            [new(700, 0, 0), new(700, 0, 100)],
+        ];
+        string[] names = ["North", "East", "First", "Then"];
+        var shapes = points.Select(p => SplineShape.Of(p)).ToList();
+        var given = shapes.ToList();
+        if (prepared == "prepared with the crossing lane elsewhere")
+            given[1] = SplineShape.Of(points[1].Select(p => p + new Vector3(1000, 0, 0)).ToArray());
+        List<int>[] next = [[], [], prepared == "prepared without the link" ? [] : [3], []];
+        LaneConflicts.Prepare(given, next);
+
+        List<(string, string, float, float, float, float, bool)> Zones(bool share)
+        {
+            using var w = new TrafficWorld();
+            var lanes = names.Select((n, i) => w.Lane(n, points[i])).ToList();
+            if (share)
+                for (int i = 0; i < lanes.Count; i++) lanes[i].path!.UseShape(given[i]);
+            lanes[2].next.Add(lanes[3]);
+            w.Host.Step();
+            return lanes.SelectMany(l => l.ConflictZones.Select(z => (l.name, z.Other.name, z.Start, z.End, z.OtherStart, z.OtherEnd, z.Parallel))).ToList();
+        }
+
+        var own = Zones(share: false);
+        Assert.Contains(own, z => z.Item1 == "North" && z.Item2 == "East");
+        Assert.DoesNotContain(own, z => z.Item1 == "First");
+        Assert.Equal(own, Zones(share: true));
+    }
 }
