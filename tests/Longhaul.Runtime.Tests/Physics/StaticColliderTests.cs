@@ -41,6 +41,30 @@ public class StaticColliderTests
         Assert.True(Physics.Raycast(new Vector3(0, 5.5f, -5), Vector3.UnitZ, 10f));
     }
 
+    /// <summary>Static colliders switched off in a scattered order leave the others where they were, and come back when switched on.</summary>
+    [Fact]
+    public void Static_colliders_switched_off_one_by_one_leave_exactly_the_rest()
+    {
+        using var host = Host();
+        var boxes = new BoxCollider[12];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var o = new SceneObject("Box" + i);
+            o.transform.position = new Vector3(i * 10f, 1, 0);
+            boxes[i] = o.AddComponent<BoxCollider>();
+        }
+        bool Hit(int i) => Physics.Raycast(new Vector3(i * 10f, 1, -5), Vector3.UnitZ, 10f);
+        Assert.All(Enumerable.Range(0, boxes.Length), i => Assert.True(Hit(i)));
+
+        int[] off = [7, 0, 11, 3, 4, 9];
+        foreach (int i in off) boxes[i].enabled = false;
+        host.Step();
+        Assert.Equal(Enumerable.Range(0, boxes.Length).Where(i => !off.Contains(i)), Enumerable.Range(0, boxes.Length).Where(Hit));
+
+        foreach (int i in off) boxes[i].enabled = true;
+        Assert.All(Enumerable.Range(0, boxes.Length), i => Assert.True(Hit(i)));
+    }
+
     [Fact]
     public void Far_meshes_wait_until_a_body_or_a_query_comes_near_and_are_let_go_when_left_behind()
     {

@@ -304,6 +304,9 @@ internal sealed partial class PhysicsWorld
             Jitter.Remove(own);
             proxy.StaticBody = null;
         }
+        // The one static body holds every static shape: removing a list scans all of them, removing one only finds it.
+        else if (proxy.Shapes.Count == 1)
+            _staticBody.RemoveShape(proxy.Shapes[0], MassInertiaUpdateMode.Preserve);
         else if (proxy.Shapes.Count > 0)
             _staticBody.RemoveShapes(proxy.Shapes, MassInertiaUpdateMode.Preserve);
         proxy.Shapes.Clear();
