@@ -63,7 +63,7 @@ public class VehicleCameraController : Behaviour
     public void SetCamera()
     {
         target = CameraMode.FindTruck();
-        if (mode == 0 && m_transform != null) attachTo.Activate(m_transform, target, m_targetOffset);
+        if (mode == CabView && m_transform != null) attachTo.Activate(m_transform, target, m_targetOffset);
     }
 
     public void ResetCamera()

@@ -105,7 +105,7 @@ public sealed class Ligtning : Behaviour
         {
             _struck = false;
             audio1.clip = GameRandom.value > 0.5f ? strikeSound[0] : strikeSound[1 % strikeSound.Length];
-            audio1.volume = cc != null && cc.mode == 0 ? CabThunderVolume : 1f;
+            audio1.volume = cc != null && cc.mode == VehicleCameraController.CabView ? CabThunderVolume : 1f;
             audio1.Play();
         }
     }

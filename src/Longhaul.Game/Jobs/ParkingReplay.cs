@@ -71,8 +71,6 @@ public sealed class ParkingReplay : Behaviour
         foreach (var h in _held)
         {
             if (!h.Body.IsAlive) continue;
-            h.Body.transform.position = h.Position;
-            h.Body.transform.rotation = h.Rotation;
             h.Body.isKinematic = h.Kinematic;
             h.Body.detectCollisions = h.Detects;
             h.Body.position = h.Position;

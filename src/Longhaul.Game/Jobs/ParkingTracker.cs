@@ -148,7 +148,7 @@ public sealed class ParkingTracker : Behaviour
             var spot = SceneObject.Find(DrivePaths.Yard(Prefs.Job.To))?.transform.Find(Init.ParkSpotName)?.GetComponent<ParkSpot>();
             result = new ParkingScore(spot?.perc ?? 0f, seconds, directionChanges, contacts);
             // Where the rig came to rest, so the replay ends on it.
-            if (FindObjectOfType<VehicleController>() is { } car) track.Add(seconds, car.transform, _trailer is { IsAlive: true } ? _trailer : null, force: true);
+            if (_car is { IsAlive: true } car) track.Add(seconds, car.transform, _trailer is { IsAlive: true } ? _trailer : null, force: true);
             int level = BrawnManager.instance.tempLevelId;
             if (result.Points > Prefs.BestParking(level))
             {

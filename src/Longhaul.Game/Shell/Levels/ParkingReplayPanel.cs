@@ -19,7 +19,9 @@ public sealed class ParkingReplayPanel : BasePanel, IShellDialog
 
     protected override void Init() => backBtn?.onClick.AddListener(Back);
 
-    private static ParkingReplay? Replay => SceneObject.Find(DrivePaths.JobDone)?.GetComponent<ParkingReplay>();
+    private ParkingReplay? _replay;
+
+    private ParkingReplay? Replay => _replay is { IsAlive: true } ? _replay : _replay = SceneObject.Find(DrivePaths.JobDone)?.GetComponent<ParkingReplay>();
 
     protected override void Update()
     {

@@ -113,8 +113,7 @@ public sealed class WinPanel : BasePanel, IShellDialog
     public void Replay()
     {
         var done = SceneObject.Find(DrivePaths.JobDone);
-        if (done?.GetComponent<ParkingTracker>() is not { } tracker) return;
-        var replay = done.GetComponent<ParkingReplay>() ?? done.AddComponent<ParkingReplay>();
+        if (done?.GetComponent<ParkingTracker>() is not { } tracker || done.GetComponent<ParkingReplay>() is not { } replay) return;
         if (!replay.Play(tracker.track)) return;
         BKMusic.Click();
         sceneObject.SetActive(false);
